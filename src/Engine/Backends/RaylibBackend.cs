@@ -84,10 +84,26 @@ public sealed class RaylibBackend : IBackend
         device.Model = "Desktop";
         device.SystemMemorySize = options.SystemMemoryMb ?? DeviceInfo.ReadSystemMemoryMb();
         device.GraphicsMemorySize = options.GraphicsMemoryMb ?? 1024;
-        Raylib.InitAudioDevice();
+        if (HasSoundDevice()) Raylib.InitAudioDevice();
         m_AudioReady = Raylib.IsAudioDeviceReady();
         if (!m_AudioReady) EngineLog.Info("Audio is silent: no sound device.");
         UpdateArea();
+    }
+
+    /// <summary>Without a sound card or sound server, opening the device only fills the console with errors.</summary>
+    private static bool HasSoundDevice()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        try
+        {
+            return File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
     }
 
     private void UpdateArea()

@@ -18,7 +18,12 @@ public class SceneControllerFrontEnd : SceneController
         var save = AppLinks.SaveGame;
         string first = save != null && save.IsFirstRun ? "Language" : "Intro";
         if (AppLinks.MenuRoot != null) AppLinks.MenuRoot.TextureLoadTransition(first, new[] { "Menus", "Characters", "Common" }, null);
-        else AppLinks.ReportMissing("The menu root");
+        else
+        {
+            // Nothing to show without menus: keep the loading screen up rather than a black window.
+            AppLinks.ReportMissing("The menu root");
+            Game.Instance()?.ShowLoading();
+        }
         Game.Instance()?.SetLoadingImage("GUI/Loading", true);
         var cams = new List<Camera>();
         m_SceneRoot?.GetComponentsInChildren(cams);
