@@ -22,12 +22,21 @@ public abstract class Component
 
     internal void Attach(GameObject go) => m_GameObject = go;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnOverlay() { }
-    protected internal virtual void OnApplicationFocus(bool focus) { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnOverlay() { }
+    protected virtual void OnApplicationFocus(bool focus) { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnDestroy() { }
+
+    internal void CallAwake() => Awake();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOverlay() => OnOverlay();
+    internal void CallFocus(bool focus) => OnApplicationFocus(focus);
+    internal void CallPause(bool paused) => OnApplicationPause(paused);
+    internal void CallDestroy() => OnDestroy();
 }

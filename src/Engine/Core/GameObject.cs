@@ -103,7 +103,7 @@ public sealed class GameObject
 
     private void AttachComponent(Component c)
     {
-        if (c.GameObject != null) throw new InvalidOperationException("Component already attached.");
+        if (c.HasGameObject) throw new InvalidOperationException("Component already attached.");
         c.Attach(this);
         m_Components.Add(c);
         World.RegisterComponent(c);

@@ -53,6 +53,8 @@ public static class EngineLog
 
     public static void Write(LogLevel level, string message)
     {
+        // The framework's info lines carry their own line break; one line per message here.
+        if (message.EndsWith('\n')) message = message.TrimEnd('\n');
         string line = level switch
         {
             LogLevel.Warning => "W " + message,

@@ -30,7 +30,7 @@ public sealed class World
     {
         c.CreationIndex = m_NextComponentIndex++;
         m_Components.Add(c);
-        c.Awake();
+        c.CallAwake();
     }
 
     internal void OnReparented(GameObject go) { }
@@ -96,7 +96,7 @@ public sealed class World
     {
         if (c == null || c.IsDestroyed) return;
         c.IsDestroyed = true;
-        c.OnDestroy();
+        c.CallDestroy();
         if (c.HasGameObject) c.GameObject.RemoveComponent(c);
         m_ComponentsRemoved = true;
     }
@@ -186,7 +186,7 @@ public sealed class World
             var c = m_Components[i];
             if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            c.Start();
+            c.CallStart();
         }
     }
 
@@ -196,7 +196,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = m_Components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.Update();
+            if (c.Started && c.IsActiveAndEnabled) c.CallUpdate();
         }
     }
 
@@ -206,7 +206,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = m_Components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+            if (c.Started && c.IsActiveAndEnabled) c.CallLateUpdate();
         }
     }
 
@@ -216,20 +216,20 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = m_Components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.OnOverlay();
+            if (c.Started && c.IsActiveAndEnabled) c.CallOverlay();
         }
     }
 
     public void SendFocus(bool focus)
     {
         for (int i = 0; i < m_Components.Count; i++)
-            if (m_Components[i].IsActiveAndEnabled) m_Components[i].OnApplicationFocus(focus);
+            if (m_Components[i].IsActiveAndEnabled) m_Components[i].CallFocus(focus);
     }
 
     public void SendPause(bool paused)
     {
         for (int i = 0; i < m_Components.Count; i++)
-            if (m_Components[i].IsActiveAndEnabled) m_Components[i].OnApplicationPause(paused);
+            if (m_Components[i].IsActiveAndEnabled) m_Components[i].CallPause(paused);
     }
 
     /// <summary>End of frame: OnDestroy for destroyed objects' components, then forget them.</summary>
@@ -254,7 +254,7 @@ public sealed class World
     private static void CallOnDestroy(GameObject go)
     {
         foreach (var child in go.Children) CallOnDestroy(child);
-        foreach (var c in go.Components) c.OnDestroy();
+        foreach (var c in go.Components) c.CallDestroy();
     }
 
     /// <summary>Destroys everything (shutdown).</summary>

@@ -38,6 +38,6 @@ public sealed class Camera : Component
         return new Vector3(wx, wy, 0);
     }
 
-    protected internal override void Awake() => Host.Graphics.AddCamera(this);
-    protected internal override void OnDestroy() => Host.Graphics.RemoveCamera(this);
+    protected override void Awake() => Host.Graphics.AddCamera(this);
+    protected override void OnDestroy() => Host.Graphics.RemoveCamera(this);
 }

@@ -1,6 +1,101 @@
+using Platform;
+
 namespace Orix;
 
+/// <summary>The executable's entry: command line, log, host, frame loop, and the last-resort crash handler.</summary>
 public static class AppMain
 {
-    public static int Run(string[] args) => 0;
+    public static int Run(string[] args)
+    {
+        var o = AppOptions.Parse(args, out string? error);
+        if (o == null)
+        {
+            Console.Error.WriteLine("SunnyDaysAway: " + error);
+            Console.Error.WriteLine("Try --help.");
+            return 2;
+        }
+        if (o.Help)
+        {
+            Console.Out.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        if (o.SaveSoakDir != null) return SaveSoakEntry(o.SaveSoakDir);
+
+        var hostOptions = AppBoot.HostOptionsFor(o);
+        if (!Directory.Exists(hostOptions.ResourcesDir))
+        {
+            Console.Error.WriteLine("SunnyDaysAway: the resources folder is missing (" + Path.GetFullPath(hostOptions.ResourcesDir)
+                + "). Build the game with `dotnet build src/Game`, or pass --resources DIR.");
+            return 1;
+        }
+
+        string dataDir = Path.GetFullPath(hostOptions.DataDir ?? Files.DefaultDataPath(AppBoot.AppFolder));
+        string logFile = o.LogFile ?? Path.Combine(dataDir, "log.txt");
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            EngineLog.OpenFile(logFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("SunnyDaysAway: cannot write the log file " + logFile + ": " + e.Message);
+            return 1;
+        }
+
+        try
+        {
+            IBackend backend = o.Headless ? new HeadlessBackend() : new RaylibBackend();
+            Host.Start(hostOptions, backend);
+            EngineLog.Info(AppBoot.Title + " starting (" + backend.Name + ", " + Host.Screen.Width + "x" + Host.Screen.Height
+                + ", resources " + Host.Resources.Root + ", data " + Host.Files.PersistentDataPath + ")");
+            if (o.Scene != null) StartScenePreview(o.Scene);
+            else AppBoot.BuildApp();
+
+            int frames = o.Frames > 0 ? o.Frames : o.Screenshot != null ? 60 : 0;
+            int i = 0;
+            while (!Host.ShouldQuit)
+            {
+                if (o.Screenshot != null && i == frames - 1) Host.Backend.SaveScreenshot(o.Screenshot);
+                Host.Step();
+                i++;
+                if (frames > 0 && i >= frames) break;
+            }
+            EngineLog.Info("Quit after " + i + " frames");
+            Host.Shutdown();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error("Unhandled error: " + e);
+            Console.Error.WriteLine("SunnyDaysAway stopped because of an error: " + e.GetType().Name + ": " + e.Message + " (details in " + logFile + ")");
+            try { Host.Shutdown(); } catch (Exception) { /* already failing; the first error is what matters */ }
+            return 1;
+        }
+        finally
+        {
+            EngineLog.CloseFile();
+        }
+    }
+
+    /// <summary>Development: one scene document without the menu system.</summary>
+    public static Action<string>? ScenePreviewStarter { get; set; }
+
+    private static void StartScenePreview(string file)
+    {
+        if (ScenePreviewStarter == null) throw new InvalidOperationException("--scene is not available in this build");
+        ScenePreviewStarter(file);
+    }
+
+    /// <summary>Development: the save file's crash-consistency soak.</summary>
+    public static Func<string, int>? SaveSoakStarter { get; set; }
+
+    private static int SaveSoakEntry(string dir)
+    {
+        if (SaveSoakStarter == null)
+        {
+            Console.Error.WriteLine("SunnyDaysAway: --save-soak is not available in this build");
+            return 2;
+        }
+        return SaveSoakStarter(dir);
+    }
 }

@@ -1,0 +1,68 @@
+using System.Reflection;
+using Platform;
+
+namespace Orix;
+
+/// <summary>Builds the app's objects on a started host: the main scene with "AppRoot" and the sub-scene table.</summary>
+public static class AppBoot
+{
+    public const string Title = "Sunny Days Away";
+    public const string AppFolder = "sunny-days-away";
+
+    /// <summary>Called while the main scene is built, after the framework components exist (menu root, audio, ...).</summary>
+    public static event Action<GameObject>? BuildingAppRoot;
+
+    public static HostOptions HostOptionsFor(AppOptions o) => new()
+    {
+        Title = Title,
+        AppFolder = AppFolder,
+        Width = o.Width,
+        Height = o.Height,
+        FixedStep = o.FixedStep || o.Headless,
+        DataDir = o.DataDir,
+        ResourcesDir = o.ResourcesDir ?? FindResources() ?? "resources",
+        MinAspect = 4f / 3f,
+        MaxAspect = Game.SOURCE_ASPECT_RATIO,
+    };
+
+    /// <summary>The built resources: next to the executable when published, else the folder the build wrote.</summary>
+    public static string? FindResources()
+    {
+        string? env = Environment.GetEnvironmentVariable("SUNNY_RESOURCES");
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
+        string local = Path.Combine(AppContext.BaseDirectory, "resources");
+        if (Directory.Exists(local)) return local;
+        foreach (var a in typeof(AppBoot).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
+            if (a.Key == "ResourcesDir" && !string.IsNullOrEmpty(a.Value) && Directory.Exists(a.Value)) return a.Value;
+        return null;
+    }
+
+    /// <summary>Registers the scenes and loads the main scene.</summary>
+    public static void BuildApp()
+    {
+        AppLinks.Reset();
+        Host.World.RegisterScene("Main", BuildMainScene);
+        Host.World.RegisterScene("Frontend", BuildFrontendScene);
+        Host.World.LoadScene("Main");
+    }
+
+    private static void BuildMainScene()
+    {
+        var root = new GameObject("AppRoot") { KeepAcrossLoads = true };
+        var camObj = new GameObject("MainSceneCamera");
+        camObj.SetParent(root);
+        var cam = camObj.AddComponent<Camera>();
+        cam.OrthographicSize = 768f;
+        cam.BackgroundColor = new System.Numerics.Vector4(0, 0, 0, 1);
+        root.AddComponent<Engine>();
+        root.AddComponent<PlatformUtils>();
+        root.AddComponent<Game>();
+        BuildingAppRoot?.Invoke(root);
+    }
+
+    private static void BuildFrontendScene()
+    {
+        var root = new GameObject("SceneRoot");
+        root.AddComponent<SubSceneRoot>();
+    }
+}

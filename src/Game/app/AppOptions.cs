@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Orix;
+
+/// <summary>The command line.</summary>
+public sealed class AppOptions
+{
+    public bool Headless;
+    public int Frames;
+    public bool FixedStep;
+    public string? DataDir;
+    public string? LogFile;
+    public string? Screenshot;
+    public int Width = 1280;
+    public int Height = 720;
+    public string? ResourcesDir;
+    public string? Scene;
+    public string? Page;
+    public string? SaveSoakDir;
+    public bool Help;
+
+    public const string Usage = """
+        Usage: SunnyDaysAway [options]
+
+          --headless          run without a window (no GPU, no sound; for tests and CI)
+          --frames N          quit cleanly after N frames
+          --fixed-step        every frame lasts exactly 1/60 s (deterministic runs)
+          --data-dir DIR      private data folder (default: $XDG_DATA_HOME/sunny-days-away)
+          --log FILE          write the log to FILE (default: log.txt in the data folder)
+          --screenshot FILE   save the last frame as a PNG before quitting (window only)
+          --size WxH          window size, or the screen size when headless (default 1280x720)
+          --resources DIR     the built resources folder (default: the one built with the game)
+          --scene FILE        development: show one scene document (under content/scenes)
+          --page NAME         development: start the named menu page once the menus have booted
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; on a bad one returns null with the message.</summary>
+    public static AppOptions? Parse(string[] args, out string? error)
+    {
+        var o = new AppOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help": case "-h": o.Help = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--fixed-step": o.FixedStep = true; break;
+                case "--frames":
+                    {
+                        string? v = Value();
+                        if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out o.Frames) || o.Frames <= 0)
+                        { error = "--frames needs a positive whole number"; return null; }
+                        break;
+                    }
+                case "--size":
+                    {
+                        string? v = Value();
+                        if (!TryParseSize(v, out o.Width, out o.Height)) { error = "--size needs WIDTHxHEIGHT, e.g. 1280x720"; return null; }
+                        break;
+                    }
+                case "--data-dir": if ((o.DataDir = Value()) == null) { error = "--data-dir needs a folder"; return null; } break;
+                case "--log": if ((o.LogFile = Value()) == null) { error = "--log needs a file"; return null; } break;
+                case "--screenshot": if ((o.Screenshot = Value()) == null) { error = "--screenshot needs a file"; return null; } break;
+                case "--resources": if ((o.ResourcesDir = Value()) == null) { error = "--resources needs a folder"; return null; } break;
+                case "--scene": if ((o.Scene = Value()) == null) { error = "--scene needs a scene document"; return null; } break;
+                case "--page": if ((o.Page = Value()) == null) { error = "--page needs a page name"; return null; } break;
+                case "--save-soak": if ((o.SaveSoakDir = Value()) == null) { error = "--save-soak needs a folder"; return null; } break;
+                default: error = "unknown option: " + a; return null;
+            }
+        }
+        if (o.Screenshot != null && o.Headless) { error = "--screenshot needs the window (drop --headless)"; return null; }
+        return o;
+    }
+
+    private static bool TryParseSize(string? v, out int w, out int h)
+    {
+        w = h = 0;
+        if (v == null) return false;
+        var parts = v.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w >= 64 && h >= 64 && w <= 16384 && h <= 16384;
+    }
+}

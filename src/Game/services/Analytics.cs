@@ -1,0 +1,34 @@
+namespace Zelto;
+
+/// <summary>One usage event: a category and name/value parameters.</summary>
+public sealed record AnalyticsEvent(string Category, IReadOnlyList<KeyValuePair<string, string>> Parameters);
+
+/// <summary>
+/// The usage-event wrapper. Nothing leaves the computer: events go to the sinks registered here
+/// (the local event log). Until a sink is ready, events are kept in order and handed over once it is.
+/// </summary>
+public sealed class Analytics
+{
+    private readonly List<AnalyticsEvent> m_Sent = new();
+
+    /// <summary>Where events go; null until the local event log is set up.</summary>
+    public static Action<AnalyticsEvent>? Sink { get; set; }
+
+    public bool IsInitialised { get; private set; }
+
+    /// <summary>Every event sent this run, in order (read by tests and the parents' summary).</summary>
+    public IReadOnlyList<AnalyticsEvent> SentEvents => m_Sent;
+
+    public void Init() => IsInitialised = true;
+
+    /// <summary>Sends an event; the parameters are name, value, name, value, ...</summary>
+    public void SendAnalyticsEvent(string category, params string[] nameValuePairs)
+    {
+        var list = new List<KeyValuePair<string, string>>(nameValuePairs.Length / 2);
+        for (int i = 0; i + 1 < nameValuePairs.Length; i += 2)
+            list.Add(new KeyValuePair<string, string>(nameValuePairs[i], nameValuePairs[i + 1]));
+        var e = new AnalyticsEvent(category, list);
+        m_Sent.Add(e);
+        Sink?.Invoke(e);
+    }
+}

@@ -1,0 +1,102 @@
+using Platform;
+
+namespace Tests;
+
+/// <summary>A temporary folder removed at dispose.</summary>
+public sealed class TempDir : IDisposable
+{
+    public TempDir()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "sda-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string relative, string text)
+    {
+        string full = System.IO.Path.Combine(Path, relative);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        System.IO.File.WriteAllText(full, text);
+        return full;
+    }
+
+    public string File(string relative, byte[] bytes)
+    {
+        string full = System.IO.Path.Combine(Path, relative);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        System.IO.File.WriteAllBytes(full, bytes);
+        return full;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+/// <summary>A started headless host over temporary resources and data folders, with the log captured.</summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public TempDir Resources { get; } = new();
+    public TempDir Data { get; } = new();
+    public HeadlessBackend Backend { get; } = new();
+
+    public HeadlessHost(Action<TempDir>? addResources = null, int width = 1280, int height = 720, bool fixedStep = true,
+        int? systemMemoryMb = null, int? graphicsMemoryMb = null)
+    {
+        addResources?.Invoke(Resources);
+        EngineLog.ToConsole = false;
+        EngineLog.StartCapture();
+        Host.Start(new HostOptions
+        {
+            ResourcesDir = Resources.Path,
+            DataDir = Data.Path,
+            FixedStep = fixedStep,
+            Width = width,
+            Height = height,
+            SystemMemoryMb = systemMemoryMb,
+            GraphicsMemoryMb = graphicsMemoryMb,
+            MinAspect = 4f / 3f,
+            MaxAspect = 2.1666667f,
+        }, Backend);
+    }
+
+    public IReadOnlyList<string> Log => EngineLog.Captured;
+
+    public void Dispose()
+    {
+        Host.Shutdown();
+        EngineLog.StopCapture();
+        Resources.Dispose();
+        Data.Dispose();
+    }
+}
+
+/// <summary>Tiny valid files for resource fixtures.</summary>
+public static class Fixtures
+{
+    /// <summary>A PNG header with the given size (the headless backend reads only the header).</summary>
+    public static byte[] PngHeader(int w, int h)
+    {
+        var b = new byte[33];
+        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(b, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), w);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), h);
+        return b;
+    }
+
+    /// <summary>A 16-bit mono PCM WAV of the given length.</summary>
+    public static byte[] Wav(float seconds, int rate = 22050)
+    {
+        int samples = (int)(seconds * rate);
+        int dataBytes = samples * 2;
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8.ToArray()); w.Write(36 + dataBytes); w.Write("WAVE"u8.ToArray());
+        w.Write("fmt "u8.ToArray()); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8.ToArray()); w.Write(dataBytes); w.Write(new byte[dataBytes]);
+        w.Flush();
+        return ms.ToArray();
+    }
+}
