@@ -39,8 +39,13 @@ public abstract class PersistenceTestBase : IDisposable
 
     protected static bool Logged(string text) => Log.Any(l => l.Contains(text, StringComparison.Ordinal));
 
-    /// <summary>Writes a payload with a correct checksum straight to the save file.</summary>
-    protected void WritePayload(string payload) => Assert.True(new MD5TextFile().WriteData(payload, SavePath));
+    /// <summary>Puts a payload with a correct checksum in the save file as it is, leaving the backup alone.</summary>
+    protected void WritePayload(string payload)
+    {
+        var file = new MD5TextFile();
+        file.GenerateData(payload);
+        File.WriteAllText(SavePath, file.GetData());
+    }
 
     /// <summary>The save data as text: equal texts mean equal saved state.</summary>
     protected static string StateText(SaveGameTibby save)
