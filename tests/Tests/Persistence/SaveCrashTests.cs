@@ -19,7 +19,7 @@ public class SaveCrashTests : PersistenceTestBase
 
     public SaveCrashTests(ITestOutputHelper output) => m_Output = output;
 
-    private sealed record WorkerResult(int Kills, int KillsWhileSaving, int LastCounter, List<string> Faults);
+    private sealed record WorkerResult(int Kills, int KillsWhileSaving, int KillsMidWrite, int LastCounter, List<string> Faults);
 
     [Fact]
     public void Killing_the_game_at_random_moments_while_it_saves_never_loses_a_save()
@@ -33,20 +33,27 @@ public class SaveCrashTests : PersistenceTestBase
 
         int kills = results.Sum(r => r.Kills);
         int whileSaving = results.Sum(r => r.KillsWhileSaving);
-        m_Output.WriteLine(kills + " kills, " + whileSaving + " while saving, last counters " + string.Join(", ", results.Select(r => r.LastCounter)));
+        int midWrite = results.Sum(r => r.KillsMidWrite);
+        m_Output.WriteLine(kills + " kills, " + whileSaving + " while saving, " + midWrite + " in the middle of a write, last saves "
+            + string.Join(", ", results.Select(r => r.LastCounter)));
         Assert.Empty(results.SelectMany(r => r.Faults));
         Assert.True(kills >= 200, kills + " kills");
         Assert.True(whileSaving >= kills / 2, whileSaving + " of " + kills + " kills came while saving");
+        Assert.True(midWrite > 0, "no kill came in the middle of a write");
     }
 
     private static WorkerResult RunWorker(string game, string dir, int seed)
     {
         var rng = new Random(seed);
         var faults = new List<string>();
-        int known = 0, whileSaving = 0;
+        int known = 0, whileSaving = 0, midWrite = 0;
+        string temp = MD5TextFile.TempPath(Path.Combine(dir, "PlayerProfile2.0.dat"));
         for (int kill = 0; kill < KILLS_PER_WORKER && faults.Count == 0; kill++)
         {
+            var started = DateTime.UtcNow;
             var run = RunAndKill(game, dir, known, rng);
+            // A temporary file written during this run means the kill came between starting a write and renaming it.
+            if (File.Exists(temp) && File.GetLastWriteTimeUtc(temp) >= started) midWrite++;
             if (run.Fault != null) { faults.Add(dir + " kill " + kill + ": " + run.Fault); break; }
             if (run.LastSaved > known) whileSaving++;
 
@@ -72,7 +79,7 @@ public class SaveCrashTests : PersistenceTestBase
             if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(file) != (UnixFileMode.UserRead | UnixFileMode.UserWrite))
                 faults.Add(file + " is readable by others: " + File.GetUnixFileMode(file));
         }
-        return new WorkerResult(KILLS_PER_WORKER, whileSaving, known, faults);
+        return new WorkerResult(KILLS_PER_WORKER, whileSaving, midWrite, known, faults);
     }
 
     private sealed record Run(int LastSaved, string? LoadedLine, string? Fault);
