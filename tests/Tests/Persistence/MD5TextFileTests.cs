@@ -85,7 +85,7 @@ public class MD5TextFileTests : PersistenceTestBase
         var file = new MD5TextFile();
         file.LoadData(FilePath);
         Assert.False(file.IsDataLoaded());
-        Assert.Equal(new[] { "I [orix] MD5TextFile::LoadData(" + FilePath + ")\n" }, Log);
+        Assert.Equal(new[] { "I [orix] MD5TextFile::LoadData(" + FilePath + ")" }, Log);
     }
 
     [Fact]
