@@ -307,4 +307,31 @@ public class AudioManagerTests
             Assert.NotNull(r.A.PlaySFX("ZQ_A"));
         }
     }
+
+    [Fact]
+    public void TheAppDrivesTheManagerAndHoldsNarrationUnderTheLoadingScreen()
+    {
+        using var h = new HeadlessHost(r => r.File("Audio/ZQ_A.wav", Fixtures.Wav(0.5f, 1000)));
+        AppBoot.BuildingAppRoot += AudioManager.Install;
+        try
+        {
+            AppBoot.BuildApp();
+            var a = AudioManager.Instance();
+            Assert.Same(a, AppLinks.Audio);
+            Host.Step();
+            a.QueueNarration("ZQ_A");
+            a.PlaySFX("ZQ_A");
+            Assert.Null(a.PlaySFX("ZQ_A"));
+            for (int i = 0; i < 3; i++) Host.Step();
+            // Replay delays ran down (the app updates the manager) but the line waits for the loading screen to go.
+            Assert.NotNull(a.PlaySFX("ZQ_A"));
+            Assert.True(a.m_NarrationQueuePaused);
+            Assert.False(a.m_Narration[0].m_Triggered);
+        }
+        finally
+        {
+            AppBoot.BuildingAppRoot -= AudioManager.Install;
+            AppLinks.Reset();
+        }
+    }
 }
