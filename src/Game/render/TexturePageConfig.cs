@@ -10,7 +10,7 @@ namespace Orix;
 public static class TexturePageConfig
 {
     /// <summary>Prefix of every scene document, picture and page path among the resources.</summary>
-    public const string ASSET_ROOT = "AssetManager/";
+    public const string ASSET_ROOT = EngineConfig.ASSET_MANAGER_ROOT;
     public const string LIST_FOLDER = "TexturePages/";
     public const string PAGE_SHADER = SpriteMeshBatcher.ClipShaderName;
 

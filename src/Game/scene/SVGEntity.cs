@@ -378,7 +378,7 @@ public partial class SVGEntity : GeNode
     // --- tree ------------------------------------------------------------------------------------------------------
 
     /// <summary>Appends a child. Its inherited colour and visibility are marked stale, since its parent changed.</summary>
-    public SVGEntity AddChild(SVGEntity child)
+    public T AddChild<T>(T child) where T : SVGEntity
     {
         base.AddChild(child);
         child.TouchColour();
