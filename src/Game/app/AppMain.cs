@@ -19,7 +19,7 @@ public static class AppMain
             Console.Out.WriteLine(AppOptions.Usage);
             return 0;
         }
-        if (o.SaveSoakDir != null) return SaveSoakEntry(o.SaveSoakDir);
+        if (o.SaveSoakDir != null) return SaveSoak.Run(o.SaveSoakDir);
 
         var hostOptions = AppBoot.HostOptionsFor(o);
         if (!Directory.Exists(hostOptions.ResourcesDir))
@@ -84,18 +84,5 @@ public static class AppMain
     {
         if (ScenePreviewStarter == null) throw new InvalidOperationException("--scene is not available in this build");
         ScenePreviewStarter(file);
-    }
-
-    /// <summary>Development: the save file's crash-consistency soak.</summary>
-    public static Func<string, int>? SaveSoakStarter { get; set; }
-
-    private static int SaveSoakEntry(string dir)
-    {
-        if (SaveSoakStarter == null)
-        {
-            Console.Error.WriteLine("SunnyDaysAway: --save-soak is not available in this build");
-            return 2;
-        }
-        return SaveSoakStarter(dir);
     }
 }
