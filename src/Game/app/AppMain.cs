@@ -82,5 +82,6 @@ public static class AppMain
     {
         var preview = Orix.SVG.ScenePreview.Start(file);
         if (preview == null || !preview.IsLoaded) EngineLog.Error("Scene document could not be shown: " + file);
+        else Orix.SVG.ScenePreviewAnimation.Attach(preview);
     }
 }
