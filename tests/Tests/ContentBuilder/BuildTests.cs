@@ -216,16 +216,16 @@ public class BuildTests
     }
 
     [Fact]
-    public void Concurrent_builds_of_one_output_run_one_after_the_other()
+    public async Task Concurrent_builds_of_one_output_run_one_after_the_other()
     {
         using var f = new ContentFixture();
         WriteSample(f);
         var options = BuildOptions.Create(f.Content, f.Out, log: TextWriter.Null);
         var runs = new[] { Task.Run(() => ContentBuild.Run(options)), Task.Run(() => ContentBuild.Run(options)) };
-        Task.WaitAll(runs);
-        Assert.All(runs, r => Assert.True(r.Result.Succeeded));
+        var results = await Task.WhenAll(runs);
+        Assert.All(results, r => Assert.True(r.Succeeded));
         // The second waited for the lock and then found everything made.
-        Assert.Single(runs, r => r.Result.BuiltUnits.Count == 0);
+        Assert.Single(results, r => r.BuiltUnits.Count == 0);
     }
 
     [Fact]
