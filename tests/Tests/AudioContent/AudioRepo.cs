@@ -67,7 +67,7 @@ internal static class AudioRepo
     /// <summary>Channels, rate and length of an OGG Vorbis or PCM WAV file, read from its headers; null when it is neither.</summary>
     public static Format? ReadFormat(string file)
     {
-        float? seconds = Platform.ClipInfo.ReadLength(file);
+        float? seconds = global::Platform.ClipInfo.ReadLength(file);
         if (seconds == null) return null;
         byte[] d = File.ReadAllBytes(file);
         if (d.AsSpan(0, 4).SequenceEqual("OggS"u8))
