@@ -78,11 +78,10 @@ public static class AppMain
     }
 
     /// <summary>Development: one scene document without the menu system.</summary>
-    public static Action<string>? ScenePreviewStarter { get; set; }
-
     private static void StartScenePreview(string file)
     {
-        if (ScenePreviewStarter == null) throw new InvalidOperationException("--scene is not available in this build");
-        ScenePreviewStarter(file);
+        var preview = Orix.SVG.ScenePreview.Start(file);
+        if (preview == null || !preview.IsLoaded) EngineLog.Error("Scene document could not be shown: " + file);
+        else Orix.SVG.ScenePreviewAnimation.Attach(preview);
     }
 }
