@@ -81,6 +81,10 @@ public class TextContentTests : IDisposable
                 foreach (char c in DictionaryResource.DecodePhrase(Orix.Menus.XMLHelper.GetInnerText(e)))
                     if (!char.IsWhiteSpace(c)) chars.TryAdd(c, phrase.GetAttribute("tag") + " (" + e.Name + ")");
         for (char c = '!'; c <= '~'; c++) chars.TryAdd(c, "ASCII");
+        // The language screen writes the names from the game configuration as literal text.
+        foreach (var language in GameConfig.SUPPORTED_LANGUAGES)
+            foreach (char c in GameConfig.GetLanguageName(language))
+                if (!char.IsWhiteSpace(c)) chars.TryAdd(c, "the name of " + language);
 
         using var host = new HeadlessHost(r => CopyFonts(r.Path));
         var manager = new FontManager();

@@ -26,7 +26,7 @@ public sealed class GlyphBitmap
 public sealed class GlyphRasteriser : IDisposable
 {
     private readonly FontDefinition m_Def;
-    private readonly List<(FontDefinition.Face Spec, SKTypeface Typeface, SKFont Font)> m_Faces = new();
+    private readonly List<(FontDefinition.Face Face, SKTypeface Typeface, SKFont Font)> m_Faces = new();
     private readonly float m_BaseLine;
 
     public GlyphRasteriser(FontDefinition def, string fontsDir)
@@ -48,7 +48,7 @@ public sealed class GlyphRasteriser : IDisposable
             m_Faces.Add((face, typeface, font));
         }
         // The main face's ascent (the first face for all characters) puts every face on one baseline.
-        var main = m_Faces.FirstOrDefault(f => f.Spec.Ranges == null);
+        var main = m_Faces.FirstOrDefault(f => f.Face.Ranges == null);
         m_BaseLine = -(main.Font ?? m_Faces[0].Font).Metrics.Ascent;
     }
 
@@ -56,7 +56,7 @@ public sealed class GlyphRasteriser : IDisposable
     public int FaceFor(int code)
     {
         for (int i = 0; i < m_Faces.Count; i++)
-            if (m_Faces[i].Spec.Covers(code) && m_Faces[i].Font.GetGlyph(code) != 0) return i;
+            if (m_Faces[i].Face.Covers(code) && m_Faces[i].Font.GetGlyph(code) != 0) return i;
         return -1;
     }
 
@@ -64,10 +64,10 @@ public sealed class GlyphRasteriser : IDisposable
     {
         int faceIndex = FaceFor(code);
         if (faceIndex < 0) throw new InvalidOperationException("no face has " + code);
-        var (spec, _, font) = m_Faces[faceIndex];
+        var (face, _, font) = m_Faces[faceIndex];
         ushort glyph = font.GetGlyph(code);
         float advance = font.GetGlyphWidths(new[] { glyph })[0];
-        float baseY = m_BaseLine + spec.Shift * m_Def.Size;
+        float baseY = m_BaseLine + face.Shift * m_Def.Size;
 
         var result = new GlyphBitmap
         {
