@@ -31,7 +31,7 @@ public class FontBakerTests : IDisposable
     private void Dictionary(params (string tag, string english, string korean)[] phrases)
     {
         var body = string.Concat(phrases.Select(p => $"<Phrase tag=\"{p.tag}\"><english>{p.english}</english><korean>{p.korean}</korean></Phrase>"));
-        m_Dir.File("content/text/Localization.xml", "<Dictionary>\n" + body + "\n</Dictionary>");
+        m_Dir.File("content/text/Database/Localization.xml", "<Dictionary>\n" + body + "\n</Dictionary>");
     }
 
     private List<BuildError> Bake() => FontBaker.Bake(Content, Out);

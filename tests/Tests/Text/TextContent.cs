@@ -9,7 +9,7 @@ internal static class TextContent
 
     public static string ContentDir => Path.Combine(RepoRoot, "content");
     public static string FontsDir => Path.Combine(ContentDir, "fonts");
-    public static string Dictionary => Path.Combine(ContentDir, "text", "Localization.xml");
+    public static string Dictionary => Path.Combine(ContentDir, "text", "Database", "Localization.xml");
 
     /// <summary>The built resources folder (the game's build runs the content builder).</summary>
     public static string Resources => AppBoot.FindResources() ?? throw new InvalidOperationException("no built resources folder");

@@ -13,7 +13,7 @@ public static class FontBaker
 {
     public const string OutFolder = "AssetManager/Fonts/";
     public const string DefinitionPattern = "*.font.xml";
-    public const string DictionaryPath = "text/Localization.xml";
+    public const string DictionaryPath = "text/Database/Localization.xml";
     public const string FontsFolder = "fonts";
 
     public sealed record Output(string Path, byte[] Bytes);

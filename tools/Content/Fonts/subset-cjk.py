@@ -17,7 +17,7 @@ from fontTools import subset
 from fontTools.ttLib import TTCollection, TTFont
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", "..", ".."))
-DICTIONARY = os.path.join(ROOT, "content", "text", "Localization.xml")
+DICTIONARY = os.path.join(ROOT, "content", "text", "Database", "Localization.xml")
 LATIN_FACE = os.path.join(ROOT, "content", "fonts", "Comfortaa-Bold.ttf")
 OUTPUT = os.path.join(ROOT, "content", "fonts", "OrixCJK-Bold.otf")
 SOURCE = "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"
