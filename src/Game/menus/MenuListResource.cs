@@ -30,6 +30,8 @@ public class MenuListResource
 
     private string m_ReadingFile = string.Empty;
     private int m_FragmentDepth;
+    // Fragment files being read, so one that includes itself (directly or not) is read once.
+    private readonly HashSet<string> m_FragmentsInProgress = new(StringComparer.Ordinal);
 
     public MenuListResource(string fileName)
     {
@@ -57,6 +59,7 @@ public class MenuListResource
 
         m_ReadingFile = fileName;
         m_Fragments.Clear();
+        m_FragmentsInProgress.Clear();
         m_FragmentDepth = 0;
         m_CurrentFragment = null;
         m_CurrentPage = null;
@@ -145,14 +148,16 @@ public class MenuListResource
         else root = XMLHelper.FirstChildElement(element);
         if (root == null) return;
 
-        if (m_FragmentDepth >= MAX_FRAGMENT_DEPTH)
+        if (m_FragmentDepth >= MAX_FRAGMENT_DEPTH || (file.Length > 0 && m_FragmentsInProgress.Contains(file)))
         {
-            Debug.LogError("MenuListResource " + m_ReadingFile + " : fragments nest too deeply (a fragment including itself?); " + file + " skipped");
+            Debug.LogError("MenuListResource " + m_ReadingFile + " : fragment " + (file.Length > 0 ? file : "(inline)") + " includes itself; skipped");
             return;
         }
+        if (file.Length > 0) m_FragmentsInProgress.Add(file);
         m_FragmentDepth++;
         ReadChildren(root);
         m_FragmentDepth--;
+        if (file.Length > 0) m_FragmentsInProgress.Remove(file);
     }
 
     // --- layers ---
@@ -173,7 +178,18 @@ public class MenuListResource
 
         string svgFile = element.GetAttribute("svgfile");
         if (svgFile.Length == 0) Debug.LogError("MenuListResource " + m_ReadingFile + " : menulayer '" + element.GetAttribute("name") + "' has no svgfile");
-        else layer.SetSVGFile(svgFile);
+        else
+        {
+            try
+            {
+                if (!layer.SetSVGFile(svgFile)) Debug.LogError("MenuListResource " + m_ReadingFile + " : cannot read " + svgFile + " for layer '" + element.GetAttribute("name") + "'");
+            }
+            catch (Exception e) when (e is XmlException or FormatException or InvalidOperationException or ArgumentException)
+            {
+                // A broken document leaves the layer empty; the rest of the list still loads.
+                Debug.LogError("MenuListResource " + m_ReadingFile + " : " + svgFile + " is broken: " + e.Message);
+            }
+        }
 
         SVGResource? svg = layer.GetSVGResource();
         string animation = element.GetAttribute("animation");
