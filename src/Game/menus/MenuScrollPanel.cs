@@ -214,10 +214,10 @@ public class MenuScrollPanel : ORIXNode
 
         if (!m_Locked)
         {
-            float areaSize = m_Vertical ? m_ScrollAreaBR.Y - m_ScrollAreaTL.Y : m_ScrollAreaBR.X - m_ScrollAreaTL.X;
+            float areaEnd = m_Vertical ? m_ScrollAreaBR.Y : m_ScrollAreaBR.X;
             float groupSize = m_Vertical ? br.Y - tl.Y : br.X - tl.X;
             float spacing = m_Vertical ? m_Spacing.Y : m_Spacing.X;
-            float end = ScrollPanelMath.EndLimit(areaSize, groupSize, m_Border, spacing, m_StartIndex);
+            float end = ScrollPanelMath.EndLimit(areaEnd, groupSize, m_Border, spacing, m_StartIndex);
             if (m_Vertical)
             {
                 float axis = n.Y, v = m_Velocity.Y;
@@ -294,7 +294,8 @@ public class MenuScrollPanel : ORIXNode
             float groupSize = m_Vertical ? br.Y - tl.Y : br.X - tl.X;
             float spacing = m_Vertical ? m_Spacing.Y : m_Spacing.X;
             int extra = m_Recycling ? ScrollPanelMath.LockExtraItems(m_VirtualSize, areaSize, spacing) : 0;
-            float end = ScrollPanelMath.EndLimit(areaSize, groupSize, m_Border, spacing, extra);
+            float areaEnd = m_Vertical ? m_ScrollAreaBR.Y : m_ScrollAreaBR.X;
+            float end = ScrollPanelMath.EndLimit(areaEnd, groupSize, m_Border, spacing, extra);
             if (m_Vertical) locked.Y = ScrollPanelMath.ClampLock(locked.Y, end);
             else locked.X = ScrollPanelMath.ClampLock(locked.X, end);
         }

@@ -22,11 +22,13 @@ public static class ScrollPanelMath
         pollRate > 0f ? (touch - lastTouch) / pollRate : 0f;
 
     /// <summary>
-    /// The end limit: scroll-area size − group size − border − spacing × start index. Offsets below it have
-    /// scrolled past the end.
+    /// The end limit: the offset at which the group's far edge meets the far edge of the scroll area,
+    /// area end − group size − border − spacing × start index; offsets below it have scrolled past the end.
+    /// The area's end coordinate (not its size) keeps this right for documents centred on the view, whose
+    /// scroll area does not start at 0. A group shorter than its area rests at 0: the limit is never above it.
     /// </summary>
-    public static float EndLimit(float areaSize, float groupSize, float border, float spacing, int startIndex) =>
-        areaSize - groupSize - border - spacing * startIndex;
+    public static float EndLimit(float areaEnd, float groupSize, float border, float spacing, int startIndex) =>
+        MathF.Min(areaEnd - groupSize - border - spacing * startIndex, 0f);
 
     /// <summary>
     /// The elastic edges for offset <paramref name="n"/> (start limit 0, end limit <paramref name="endLimit"/>).
