@@ -360,6 +360,13 @@ public sealed class MenuRoot : Component, IMenuRootLink
         {
             w = svg.GetWidth();
             h = svg.GetHeight();
+            if (w <= 0f || h <= 0f)
+            {
+                // A missing or sizeless document would give the camera no height at all.
+                Debug.LogError("MenuRoot:AlignToCamra - the first menu layer '" + first.m_Name + "' has no document size; using the default canvas");
+                w = DEFAULT_CANVAS_WIDTH;
+                h = DEFAULT_CANVAS_HEIGHT;
+            }
         }
         else
         {

@@ -250,9 +250,12 @@ public class MenuScrollPanel : ORIXNode
         m_ClipBox.GetBounds(out Vector2 ctl, out _);
 
         float clipStart = m_Vertical ? ctl.Y : ctl.X;
-        float optionStart = m_Vertical ? otl.Y : otl.X;
         float optionEnd = m_Vertical ? obr.Y : obr.X;
+        float spacing = m_Vertical ? m_Spacing.Y : m_Spacing.X;
 
+        // The item before the first one comes back when its slot (one spacing before) would reach into the
+        // clip box. For items that touch this is "the first item's start edge is inside"; measuring the slot
+        // keeps items with gaps between them from being sent back and forth every frame.
         if (optionEnd < clipStart && m_StartIndex < m_VirtualSize - count)
         {
             PlaceItem(option, m_StartIndex + count);
@@ -260,7 +263,7 @@ public class MenuScrollPanel : ORIXNode
             option.Refresh(m_StartIndex + count - 1);
             m_OptionIndex = (m_OptionIndex + 1) % count;
         }
-        else if (optionStart > clipStart && m_StartIndex > 0)
+        else if (optionEnd - spacing > clipStart && m_StartIndex > 0)
         {
             m_StartIndex--;
             m_OptionIndex = (m_OptionIndex - 1 + count) % count;

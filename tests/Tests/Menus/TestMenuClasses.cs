@@ -6,6 +6,7 @@ namespace Tests.Menus;
 internal static class TestMenuClasses
 {
     public static readonly List<string> Rendered = new();
+    public static readonly List<string> Processed = new();
     public static readonly List<(string option, int index)> Refreshed = new();
     public static readonly List<int> CountFrames = new();
     public static Func<int>? FrameClock;
@@ -15,6 +16,7 @@ internal static class TestMenuClasses
     public static void Register()
     {
         Rendered.Clear();
+        Processed.Clear();
         Refreshed.Clear();
         CountFrames.Clear();
         FrameClock = null;
@@ -28,6 +30,12 @@ internal static class TestMenuClasses
 
 internal sealed class RecordingLayer : MenuLayer
 {
+    public override void Process()
+    {
+        TestMenuClasses.Processed.Add(m_Name!);
+        base.Process();
+    }
+
     public override void Render(float delta)
     {
         TestMenuClasses.Rendered.Add(m_Name!);
