@@ -238,8 +238,9 @@ public sealed class RaylibBackend : IBackend
             int end = Math.Min(count, start + chunk);
             end -= (end - start) % 3;
             Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.SetTexture(texId);
+            // Begin first: a change of primitive mode starts a new batch entry with the default texture.
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(texId);
             for (int i = start; i < end; i++)
             {
                 int v = tris[i];

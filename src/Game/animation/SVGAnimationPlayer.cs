@@ -164,9 +164,10 @@ public sealed class SVGAnimationPlayer
     // ---- binding ---------------------------------------------------------------------------------
 
     /// <summary>
-    /// Bind the tracks of the current sequence (normally the first) to the document's entities by name.
-    /// Files of version 2 and later bind through their binding list instead. For UIT resources any entity
-    /// can be driven; for others only groups.
+    /// Bind the document's entities by name. Files of version 2 and later bind through their binding list.
+    /// UIT resources bind every name any of their sequences drives, by its global id (shared by all
+    /// sequences, each resolving it through its remap), and may drive any entity. Other resources bind the
+    /// tracks of the current sequence (normally the first) by track index, and only to groups.
     /// </summary>
     public void BindToHierarchy(SVGHierarchy? hierarchy)
     {
@@ -178,7 +179,16 @@ public sealed class SVGAnimationPlayer
         Debug.Assert(resource != null, "SVGAnimationPlayer::BindToHierarchy without an animation resource");
         if (resource == null) return;
 
-        if (resource.GetVersion() >= 2 && !resource.IsLoadedUIT())
+        if (resource.IsLoadedUIT())
+        {
+            // The first sequence's track indices are the global ids of its names, so this binds what binding
+            // its tracks would, plus the names that only later sequences animate.
+            for (int id = 0; id < resource.GetNumBindings(); id++)
+                BindName(hierarchy.m_Nodes, resource.GetBinding(id), id, groupsOnly: false);
+            return;
+        }
+
+        if (resource.GetVersion() >= 2)
         {
             BindHierarchyToAnimation(hierarchy, resource);
             return;
@@ -186,21 +196,24 @@ public sealed class SVGAnimationPlayer
 
         SVGAnimation? sequence = GetCurrentSequence();
         if (sequence == null) return;
-        bool anyEntity = resource.IsLoadedUIT();
-        List<SVGEntity> nodes = hierarchy.m_Nodes;
         for (int i = 0; i < sequence.NumNodes(); i++)
+            BindName(hierarchy.m_Nodes, sequence.GetNode(i).GetName(), i, groupsOnly: true);
+    }
+
+    /// <summary>Give <paramref name="number"/> to the first entity of that name that is free or already has it;
+    /// an entity bound to another number is passed over, so a later namesake can take this one.</summary>
+    private static void BindName(List<SVGEntity> nodes, string? name, int number, bool groupsOnly)
+    {
+        if (string.IsNullOrEmpty(name)) return;
+        int id = MakeBindingId(number);
+        for (int n = 0; n < nodes.Count; n++)
         {
-            string? name = sequence.GetNode(i).GetName();
-            if (string.IsNullOrEmpty(name)) continue;
-            int id = MakeBindingId(i);
-            for (int n = 0; n < nodes.Count; n++)
-            {
-                SVGEntity e = nodes[n];
-                if (!(anyEntity || e is SVGGroup) || !string.Equals(e.m_Name, name, StringComparison.Ordinal)) continue;
-                if (e.m_Id != 0 && e.m_Id != id) continue; // taken by another track: a later namesake can have this one
-                e.m_Id = id;
-                break;
-            }
+            SVGEntity e = nodes[n];
+            if (groupsOnly && e is not SVGGroup) continue;
+            if (!string.Equals(e.m_Name, name, StringComparison.Ordinal)) continue;
+            if (e.m_Id != 0 && e.m_Id != id) continue;
+            e.m_Id = id;
+            return;
         }
     }
 

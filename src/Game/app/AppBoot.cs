@@ -41,6 +41,7 @@ public static class AppBoot
     public static void BuildApp()
     {
         AppLinks.Reset();
+        AppWiring.Install();
         Host.World.RegisterScene("Main", BuildMainScene);
         Host.World.RegisterScene("Frontend", BuildFrontendScene);
         Host.World.LoadScene("Main");
@@ -56,6 +57,7 @@ public static class AppBoot
         cam.BackgroundColor = new System.Numerics.Vector4(0, 0, 0, 1);
         root.AddComponent<Engine>();
         root.AddComponent<PlatformUtils>();
+        AppWiring.BuildAppRoot(root);
         root.AddComponent<Game>();
         BuildingAppRoot?.Invoke(root);
     }

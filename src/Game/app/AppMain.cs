@@ -19,7 +19,7 @@ public static class AppMain
             Console.Out.WriteLine(AppOptions.Usage);
             return 0;
         }
-        if (o.SaveSoakDir != null) return SaveSoakEntry(o.SaveSoakDir);
+        if (o.SaveSoakDir != null) return SaveSoak.Run(o.SaveSoakDir);
 
         var hostOptions = AppBoot.HostOptionsFor(o);
         if (!Directory.Exists(hostOptions.ResourcesDir))
@@ -78,24 +78,10 @@ public static class AppMain
     }
 
     /// <summary>Development: one scene document without the menu system.</summary>
-    public static Action<string>? ScenePreviewStarter { get; set; }
-
     private static void StartScenePreview(string file)
     {
-        if (ScenePreviewStarter == null) throw new InvalidOperationException("--scene is not available in this build");
-        ScenePreviewStarter(file);
-    }
-
-    /// <summary>Development: the save file's crash-consistency soak.</summary>
-    public static Func<string, int>? SaveSoakStarter { get; set; }
-
-    private static int SaveSoakEntry(string dir)
-    {
-        if (SaveSoakStarter == null)
-        {
-            Console.Error.WriteLine("SunnyDaysAway: --save-soak is not available in this build");
-            return 2;
-        }
-        return SaveSoakStarter(dir);
+        var preview = Orix.SVG.ScenePreview.Start(file);
+        if (preview == null || !preview.IsLoaded) EngineLog.Error("Scene document could not be shown: " + file);
+        else Orix.SVG.ScenePreviewAnimation.Attach(preview);
     }
 }

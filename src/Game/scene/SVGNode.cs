@@ -24,13 +24,16 @@ public class SVGNode : ORIXNode
 
     // ---- document and animation ------------------------------------------------------------------
 
-    /// <summary>Load the scene document. Animations the document carries become the node's animation resource.</summary>
+    /// <summary>Load the scene document. Animations the document carries become the node's animation
+    /// resource (replacing those of a document loaded before; a resource set from a file stays).</summary>
     public bool SetSVGFile(string fileName)
     {
+        SVGAnimationResource? previousEmbedded = m_SVGResource?.GetAnimationResource();
         m_SVGResource = new SVGResource();
         bool loaded = m_SVGResource.Load(fileName);
         SVGAnimationResource? embedded = m_SVGResource.GetAnimationResource();
         if (embedded != null) m_SVGAnimationResource = embedded;
+        else if (previousEmbedded != null && ReferenceEquals(m_SVGAnimationResource, previousEmbedded)) m_SVGAnimationResource = null;
         return loaded;
     }
 

@@ -33,7 +33,7 @@ public static class SVGRenderContext
         if (ReferenceEquals(TexturePages, c)) TexturePages = null;
     }
 
-    /// <summary>Width and height of the drawn game area in pixels (1 x 1 when no host runs).</summary>
+    /// <summary>Width and height of the drawn game area in pixels (the canvas size when no host runs).</summary>
     public static (float Width, float Height) ScreenSize()
     {
         if (!Host.IsStarted) return (CANVAS_WIDTH, CANVAS_HEIGHT);

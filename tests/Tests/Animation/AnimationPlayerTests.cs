@@ -71,15 +71,35 @@ public class AnimationPlayerTests
     public void NamesakesTakeOneTrackEach()
     {
         var h = new SVGHierarchy();
-        var a = h.AddChild(Named(new SVGImage(), "Star"));
-        var b = h.AddChild(Named(new SVGImage(), "Star"));
+        var a = h.AddChild(Named(new SVGGroup(), "Star"));
+        var b = h.AddChild(Named(new SVGGroup(), "Star"));
         h.Serialize();
-        var p = new SVGAnimationPlayer(ParseUIT("<animations><anim name=\"S\" length=\"1\"><e name=\"Star\"><k t=\"0\" dx=\"1\" dy=\"0\"/></e>" +
-                                                "<e name=\"Star\"><k t=\"0\" dx=\"2\" dy=\"0\"/></e></anim></animations>"));
+        var p = new SVGAnimationPlayer(ParseXml("<animation version=\"1\"><meta/><sequence name=\"S\" duration=\"1\">" +
+                                                "<track id=\"Star\"><frame><p>1 0 0</p></frame></track>" +
+                                                "<track id=\"Star\"><frame><p>2 0 0</p></frame></track></sequence></animation>"));
         p.BindToHierarchy(h);
-        // Both tracks share one global id, so the second resolves to the first track's slot through the remap.
         Assert.Equal(SVGAnimationPlayer.MakeBindingId(0), a.m_Id);
         Assert.Equal(SVGAnimationPlayer.MakeBindingId(1), b.m_Id);
+        p.Play();
+        p.Animate(1f / 60f);
+        p.UpdateHierarchy();
+        Assert.Equal(1f, a.GetPosition().X);
+        Assert.Equal(2f, b.GetPosition().X);
+    }
+
+    [Fact]
+    public void NamesOnlyALaterSequenceAnimatesAreBoundToo()
+    {
+        var s = new Scene();
+        var p = Bound(s, "<animations><anim name=\"Idle\" length=\"30\"><e name=\"Kid\"><k t=\"0\" dx=\"1\" dy=\"1\"/></e></anim>" +
+                         "<anim name=\"Tap\" length=\"30\"><e name=\"Cloud\"><k t=\"0\" dx=\"0\" dy=\"0\"/><k t=\"30\" dx=\"80\" dy=\"0\"/></e>" +
+                         "<e name=\"Kid\"><k t=\"0\" dx=\"5\" dy=\"5\"/></e></anim></animations>");
+        Assert.Equal(SVGAnimationPlayer.MakeBindingId(1), s.Cloud.m_Id);
+        p.PlaySequence("Tap");
+        p.Looping(false);
+        Run(p, 1.1f);
+        Assert.Equal(80f, s.Cloud.GetPosition().X);
+        Assert.Equal(new Vector4(5, 5, 0, 0), s.Kid.GetPosition());
     }
 
     [Fact]

@@ -78,6 +78,11 @@ public class SVGNodeTests
         Assert.Null(node.GetAnimationPlayer().GetHierarchy());
         Assert.Equal(0, node.GetSVGResource()!.FindGroup("Kid")!.m_Id);
         Assert.False(node.GetAnimationPlayer().IsPlaying());
+
+        var reloaded = new SVGNode(); // a document's own animations do not outlive it
+        reloaded.SetSVGFile("Test/Beach.uit");
+        reloaded.SetSVGFile("Test/Plain.uit");
+        Assert.Null(reloaded.GetSVGAnimationResource());
     }
 
     [Fact]

@@ -136,6 +136,7 @@ public class BuildTests
         { "art/Common/Words.svg", ContentFixture.Svg(10, 10, "<text>Hi</text>"), "<text> is not allowed" },
         { "art/Common/Huge.svg", ContentFixture.Svg(2100, 40, "<rect width=\"2100\" height=\"40\"/>"), "too big" },
         { "art/GUI/Loading.svg", "<html/>", "not <svg>" },
+        { "art/PNG/Linked.svg", ContentFixture.Svg(10, 10, "<rect width=\"4\" height=\"4\" fill=\"url(file:///etc/x.svg#g)\"/>"), "only references inside the file" },
         { "ui/Menus.xml", "<menus>\n  <page name=\"x\">\n</menus>", "not well-formed XML" },
     };
 
@@ -212,6 +213,19 @@ public class BuildTests
         var ok = f.Build();
         Assert.True(ok.Succeeded);
         Assert.Equal(new[] { "pages/Common" }, ok.BuiltUnits);
+    }
+
+    [Fact]
+    public async Task Concurrent_builds_of_one_output_run_one_after_the_other()
+    {
+        using var f = new ContentFixture();
+        WriteSample(f);
+        var options = BuildOptions.Create(f.Content, f.Out, log: TextWriter.Null);
+        var runs = new[] { Task.Run(() => ContentBuild.Run(options)), Task.Run(() => ContentBuild.Run(options)) };
+        var results = await Task.WhenAll(runs);
+        Assert.All(results, r => Assert.True(r.Succeeded));
+        // The second waited for the lock and then found everything made.
+        Assert.Single(results, r => r.BuiltUnits.Count == 0);
     }
 
     [Fact]

@@ -263,6 +263,7 @@ public class HostContractTests
     {
         using var h = new HeadlessHost();
         Assert.True(Directory.Exists(Host.Files.PersistentDataPath));
+        if (OperatingSystem.IsWindows()) return;
         var mode = File.GetUnixFileMode(Host.Files.PersistentDataPath);
         Assert.Equal(UnixFileMode.None, mode & (UnixFileMode.GroupRead | UnixFileMode.OtherRead | UnixFileMode.OtherWrite));
     }

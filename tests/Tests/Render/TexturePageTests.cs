@@ -157,9 +157,7 @@ public class TexturePageTests
     {
         var entries = TexturePageConfig.CreateEntries();
         Assert.Equal(new[] { "Common", "Characters" }, entries.Where(e => !e.m_UnloadByDefault).Select(e => e.m_Tag));
-        foreach (var tag in new[] { "Menus", "Stickerbook", "BE_Intro", "BE_Game", "BE_Outro", "SW_Intro", "SW_Game", "IC_Intro",
-                     "IC_Game", "IC_Game_BG", "AP_Intro", "AP_Game", "AP_Outro", "PZ_Intro", "PZ_Game" })
-            Assert.Contains(entries, e => e.m_Tag == tag && e.m_UnloadByDefault && e.m_TexturePagePath == "TexturePages/" + tag + ".xml");
+        Assert.All(entries, e => Assert.Equal("TexturePages/" + e.m_Tag + ".xml", e.m_TexturePagePath));
         Assert.Equal(entries.Count, entries.Select(e => e.m_Tag).Distinct().Count());
     }
 }

@@ -221,7 +221,7 @@ public class UITReaderTests
         var unnamed = r.GetHierarchy().GetHierarchyNode(3)!; // after the root anchor, Inside and its anchor
         Assert.IsType<SVGGroup>(unnamed);
         Assert.Equal(SVGSourceFormat.eSVG, unnamed.GetSVGSourceFormat());
-        Assert.Contains(SceneHost.Warnings(), l => l.Contains("animations element not read"));
+        Assert.NotNull(r.GetAnimationResource());
     });
 
     [Fact]

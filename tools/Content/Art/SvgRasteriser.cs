@@ -49,7 +49,11 @@ public static class SvgRasteriser
             {
                 if (attr.Name.LocalName == "href" && !attr.Value.StartsWith('#'))
                     throw new ContentException(file, "only references inside the file (href=\"#id\") are allowed", LineOf(el));
+                if (HasOutsideUrl(attr.Value))
+                    throw new ContentException(file, "only references inside the file (url(#id)) are allowed", LineOf(el));
             }
+            if (local == "style" && (el.Value.Contains("@import", StringComparison.OrdinalIgnoreCase) || HasOutsideUrl(el.Value)))
+                throw new ContentException(file, "styles may not load other files", LineOf(el));
             if (local == "path")
             {
                 string? d = (string?)el.Attribute("d");
@@ -107,6 +111,17 @@ public static class SvgRasteriser
         if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || d != Math.Floor(d) || d < 1 || d > MaxSide)
             throw new ContentException(file, $"{name}=\"{raw}\" must be a whole number of canvas units from 1 to {MaxSide}", LineOf(root));
         return (int)d;
+    }
+
+    private static bool HasOutsideUrl(string value)
+    {
+        for (int i = value.IndexOf("url(", StringComparison.OrdinalIgnoreCase); i >= 0;
+             i = value.IndexOf("url(", i + 4, StringComparison.OrdinalIgnoreCase))
+        {
+            string rest = value[(i + 4)..].TrimStart(' ', '\'', '"');
+            if (!rest.StartsWith('#')) return true;
+        }
+        return false;
     }
 
     private static int LineOf(XObject o) => o is IXmlLineInfo li && li.HasLineInfo() ? li.LineNumber : 0;

@@ -76,10 +76,11 @@ public static class ContentBuild
         });
 
         var toRun = work.Where(w => w.Record == null).ToList();
+        var clock = Stopwatch.StartNew();
         Parallel.ForEach(toRun, new ParallelOptions { MaxDegreeOfParallelism = options.MaxParallelism }, w =>
         {
             var ctx = new UnitContext(options, w.Unit);
-            var sw = Stopwatch.StartNew();
+            w.Start = clock.Elapsed.TotalSeconds;
             try
             {
                 w.Unit.Build(ctx);
@@ -102,7 +103,7 @@ public static class ContentBuild
                 string src = w.Unit.Sources.Count > 0 ? w.Unit.Sources[0] : w.FullId;
                 w.Errors.Add(new BuildError(options.DisplayPath(src), 0, 0, e.Message));
             }
-            w.Seconds = sw.Elapsed.TotalSeconds;
+            w.End = clock.Elapsed.TotalSeconds;
             w.Ran = true;
         });
 
@@ -151,7 +152,7 @@ public static class ContentBuild
         public Stamp.UnitRecord? Record;
         public List<BuildError> Errors { get; } = new();
         public bool Ran;
-        public double Seconds;
+        public double Start, End;
     }
 
     private static string UnitKey(Work w, Stamp next, Stamp previous)
@@ -239,7 +240,9 @@ public static class ContentBuild
                 var units = g.ToList();
                 int built = units.Count(w => w.Ran && w.Errors.Count == 0);
                 int failed = units.Count(w => w.Errors.Count > 0);
-                double seconds = units.Where(w => w.Ran).Sum(w => w.Seconds);
+                // Wall time of the group: its units run side by side.
+                var ran = units.Where(w => w.Ran).ToList();
+                double seconds = ran.Count == 0 ? 0 : ran.Max(w => w.End) - ran.Min(w => w.Start);
                 string what;
                 if (units.Count == 1 && units[0].Record?.Detail is { } detail) what = detail;
                 else what = Plural(units.Count, units[0].Unit.Noun);

@@ -1,0 +1,64 @@
+using Orix;
+using Platform;
+
+namespace Tests.Persistence;
+
+/// <summary>A private temporary data folder, the game's profile sizes, no subsystem hooks and a captured log.</summary>
+public abstract class PersistenceTestBase : IDisposable
+{
+    private readonly bool m_WasToConsole;
+    protected readonly string m_Dir;
+
+    protected PersistenceTestBase()
+    {
+        m_WasToConsole = EngineLog.ToConsole;
+        EngineLog.ToConsole = false;
+        EngineLog.StartCapture();
+        SaveSoak.UseGameSizes();
+        SaveGameHooks.Clear();
+        SaveGame.SetVersionString(GameConfig.VERSION_STRING);
+        m_Dir = Directory.CreateTempSubdirectory("orix-save-").FullName;
+    }
+
+    public virtual void Dispose()
+    {
+        SaveGameHooks.Clear();
+        EngineLog.StopCapture();
+        EngineLog.ToConsole = m_WasToConsole;
+        try { Directory.Delete(m_Dir, recursive: true); }
+        catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+
+    protected string SavePath => Path.Combine(m_Dir, "PlayerProfile2.0.dat");
+    protected string BackupPath => SavePath + ".bak";
+
+    protected SaveGameTibby NewSave() => new(GameConfig.VERSION_STRING) { DataFolder = m_Dir };
+
+    protected static IReadOnlyList<string> Log => EngineLog.Captured;
+
+    protected static bool Logged(string text) => Log.Any(l => l.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Puts a payload with a correct checksum in the save file as it is, leaving the backup alone.</summary>
+    protected void WritePayload(string payload)
+    {
+        var file = new MD5TextFile();
+        file.GenerateData(payload);
+        File.WriteAllText(SavePath, file.GetData());
+    }
+
+    /// <summary>The save data as text: equal texts mean equal saved state.</summary>
+    protected static string StateText(SaveGameTibby save)
+    {
+        var json = new System.Text.Json.Nodes.JsonObject();
+        save.Serialize(json);
+        return json.ToJsonString();
+    }
+
+    protected static void AssertDefaults(SaveGameTibby save)
+    {
+        Assert.Equal(SaveGameTibby.Language.eUnset, save.LOCALE);
+        Assert.Equal(SaveLoadSource.eDefaults, save.LastLoadSource);
+        Assert.Equal(0, save.GetNumberOfActiveProfiles());
+    }
+}
