@@ -80,6 +80,8 @@ public sealed class MenuRoot : Component, IMenuRootLink
     /// </summary>
     public static MenuRoot Install(GameObject appRoot)
     {
+        // Installing twice (start-up wiring and a test hook, say) keeps the first.
+        if (appRoot.GetComponent<MenuRoot>() is MenuRoot existing) return existing;
         var root = appRoot.AddComponent<MenuRoot>();
         var pages = appRoot.AddComponent<TexturePageLoader>();
         TexturePageConfig.Configure(pages);
@@ -107,6 +109,7 @@ public sealed class MenuRoot : Component, IMenuRootLink
         if (s_Instance != this) return;
         s_Instance = null;
         if (AppLinks.MenuRoot == this) AppLinks.MenuRoot = null;
+        if (MenuTools.s_MenuTools == m_MenuTools) MenuTools.s_MenuTools = null;
         if (SVGRenderContext.SpriteRenderer == m_SpriteBatcher) SVGRenderContext.SpriteRenderer = null;
         if (SVGRenderContext.TexturePages == m_TexturePages) SVGRenderContext.TexturePages = null;
         Menus.ClearMenuList();

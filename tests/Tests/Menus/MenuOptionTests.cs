@@ -7,11 +7,12 @@ namespace Tests.Menus;
 
 public class MenuOptionTests
 {
-    private static MenuRig Rig(string optionsA, string optionsB = "", string layerAttributes = "") 
+    private static MenuRig Rig(string optionsA, string optionsB = "", string layerAttributes = "")
     {
         TestMenuClasses.Register();
         var rig = new MenuRig(res =>
         {
+            res.File("Audio/SFX_Click.wav", Fixtures.Wav(0.1f, 1000));
             res.File("AssetManager/SVG/T/Buttons.uit", MenuDocs.Buttons());
             res.File("UI/Test.xml", MenuDocs.List(
                 $"<menulayer name=\"L\" svgfile=\"T/Buttons.uit\" {layerAttributes}>" +
@@ -172,6 +173,33 @@ public class MenuOptionTests
         b.LoseFocus(true);
         Assert.True(b.HasFocus());
         Assert.False(b.m_TouchInitInBounds);
+    }
+
+    [Fact]
+    public void FiringPlaysTheButtonSoundUnlessTheOptionIsSilent()
+    {
+        string before = MenuOption.GetDefaultButtonPressSFX();
+        MenuOption.SetDefaultButtonPressSFX("SFX_Click");
+        try
+        {
+            using var rig = Rig("", "audio=\"no\"");
+            Assert.Equal("SFX_Click", Option(rig, "ButtonA").m_ButtonPressSFX);
+            foreach (string name in new[] { "ButtonB", "ButtonA" })
+            {
+                rig.Down(At(rig, name));
+                rig.Step();
+                rig.Up(At(rig, name));
+                rig.Step(3);
+            }
+            Assert.Single(TestMenuClasses.CountFrames);
+            Assert.Equal(1, rig.Vars.MenuEvent);
+            Assert.Single(rig.Host.Backend.PlayedClips, c => c.Contains("SFX_Click"));
+            Assert.True(InputManager.Instance().IsInputConsumed());
+        }
+        finally
+        {
+            MenuOption.SetDefaultButtonPressSFX(before);
+        }
     }
 
     [Fact]

@@ -38,8 +38,7 @@ public sealed class MenuRig : IDisposable
     {
         Orix.Menus.Menus.ClearMenuList();
         MenuVars.ResetCurrent();
-        MenuControllers.ResetTouches();
-        MenuControllers.BlockMenuInput(false);
+        MenuControllers.Reset();
         MenuRoot.s_StartPageOverride = null;
         MenuLayer.s_IsFullScreenVideoBusy = null;
         ORIXNode.g_PollRate = 1f / 60f;
