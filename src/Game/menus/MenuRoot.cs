@@ -115,7 +115,10 @@ public sealed class MenuRoot : Component, IMenuRootLink
         Menus.ClearMenuList();
     }
 
-    protected override void Update()
+    protected override void Update() => UpdateFrame();
+
+    /// <summary>The per-frame menu update (also called directly by the benchmarks).</summary>
+    internal void UpdateFrame()
     {
         if (m_Passive || !m_FirstStageInitialised) return;
 
