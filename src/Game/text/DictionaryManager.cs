@@ -12,7 +12,11 @@ public sealed class DictionaryManager
     {
         m_this = this;
         AppLinks.Dictionary = new LanguageLink();
+        // The save game switches the language through this hook (dictionary codes).
+        SaveGameHooks.SetDictionaryLanguage = SetCurrentLanguage;
     }
+
+    private static void SetCurrentLanguage(string code) => m_this?.GetDictionary()?.SetLanguage(code);
 
     public static DictionaryManager? Instance() => m_this;
 
@@ -43,6 +47,7 @@ public sealed class DictionaryManager
     {
         m_this = null;
         if (AppLinks.Dictionary is LanguageLink) AppLinks.Dictionary = null;
+        SaveGameHooks.SetDictionaryLanguage = null;
     }
 
     /// <summary>

@@ -154,7 +154,12 @@ public sealed class FontManager
     // Names that failed once: resources do not change while the app runs, so they are not read again.
     private readonly HashSet<string> m_Missing = new(StringComparer.Ordinal);
 
-    public FontManager() => m_this = this;
+    public FontManager()
+    {
+        m_this = this;
+        // Scene documents read from now on get text entities for their text elements.
+        SVG.SVGResource.TextFactory ??= SVG.SVGText.Create;
+    }
 
     public static FontManager? Instance() => m_this;
 
