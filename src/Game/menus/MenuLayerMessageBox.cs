@@ -1,3 +1,5 @@
+using Orix.SVG;
+
 namespace Orix.Menus;
 
 /// <summary>
@@ -20,8 +22,8 @@ public class MenuLayerMessageBox : MenuLayer
 
     public override bool Initialize()
     {
-        m_Title = m_SVGResource?.FindText(TITLE_ENTITY);
-        m_Description = m_SVGResource?.FindText(TEXT_ENTITY);
+        m_Title = m_SVGResource?.Find<SVGText>(TITLE_ENTITY);
+        m_Description = m_SVGResource?.Find<SVGText>(TEXT_ENTITY);
         base.Initialize();
         return true;
     }

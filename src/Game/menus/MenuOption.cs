@@ -399,10 +399,10 @@ public class MenuOption : ORIXNode
             float q = 1f - progress;
             Color pale = UNFOCUSED_TEXT_COLOUR;
             var colour = new Color(progress + pale.r * q, progress + pale.g * q, progress + pale.b * q, progress + pale.a * q);
-            int count = group.TextCount();
+            int count = group.GetNumChildren(typeof(SVGText));
             for (int i = 0; i < count; i++)
             {
-                SVGText? text = group.GetText(i);
+                SVGText? text = group.GetEntity(i, typeof(SVGText)) as SVGText;
                 if (text == null) continue;
                 text.SetFillColour(colour);
                 text.Touch();

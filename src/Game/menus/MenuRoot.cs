@@ -195,7 +195,7 @@ public sealed class MenuRoot : Component, IMenuRootLink
             return;
         }
         m_TexturePages?.LoadTexturePages();
-        m_ProfanityFilter = ProfanityFilter.Instance() ?? new ProfanityFilter();
+        m_ProfanityFilter = ProfanityFilter.Instance();
         m_ProfanityFilter.Load(PROFANITY_LIST);
         m_Initialised = true;
     }

@@ -1,3 +1,5 @@
+using Orix.SVG;
+
 namespace Orix.Menus;
 
 /// <summary>Number formatting through a text entity, so screens show numbers exactly as text entities do.</summary>
