@@ -142,6 +142,41 @@ public class MenuRootTests
         Assert.False(rig.Root.IsMenuListLoaded("UI/Never.xml"));
     }
 
+    private sealed class AppStateLayer : MenuLayer
+    {
+        public readonly List<string> Seen = new();
+        public override void OnAppFocus(bool focus) => Seen.Add("focus " + focus);
+        public override void OnAppPause(bool paused) => Seen.Add("pause " + paused);
+    }
+
+    [Fact]
+    public void FocusAndPauseReachTheLayersOfTheCurrentPage()
+    {
+        using var rig = Rig(TwoPages);
+        rig.StepToPage("PA");
+        var layer = new AppStateLayer();
+        rig.Menus.GetCurrentMenu()!.AddLayer(layer);
+        IMenuRootLink link = rig.Root;
+        link.OnAppFocus(false);
+        link.OnAppPause(true);
+        Assert.Equal(new[] { "focus False", "pause True" }, layer.Seen);
+        Assert.True(rig.LogContains("ON APPLICATION FOCUS: MENU PAGE"));
+        Assert.True(rig.LogContains("ON APPLICATION PAUSED: MENU PAGE"));
+
+        link.TextureLoadTransition("PB", new[] { "Common" }, null);
+        Assert.True(rig.StepToPage("PB") > 0);
+        link.StartMenu("PA");
+        Assert.True(rig.StepToPage("PA") > 0);
+        link.SetVisible(false);
+        int frame = global::Platform.Host.Time.FrameCount;
+        link.StartMenu("PB");
+        rig.Step(30);
+        Assert.Equal("PA", rig.Root.GetCurrentMenuName());
+        link.SetVisible(true);
+        Assert.True(rig.StepToPage("PB") > 0);
+        Assert.True(global::Platform.Host.Time.FrameCount > frame);
+    }
+
     [Fact]
     public void PopupsGoOnTheCurrentPage()
     {

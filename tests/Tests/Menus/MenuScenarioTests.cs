@@ -76,6 +76,10 @@ public class MenuScenarioTests
             Assert.True(app.TapOption("Umbrella"));
             Assert.True(app.StepUntilPage("TestPage", 200));
             Assert.True(CommonLoaded());
+            // Entered again after the reload, the layer's pictures point at loaded pages, not the stub.
+            var sign = layer.GetSVGResource()!.FindPanel("Sign")!;
+            Assert.NotNull(sign.m_TextureMapping);
+            Assert.False(sign.m_TextureMapping!.m_TexturePageRef!.m_IsUnloaded);
             Assert.DoesNotContain(app.Log, l => l.Contains("Exception"));
         }
         finally
