@@ -15,11 +15,12 @@ public sealed class MenuVars
     /// <summary>The most recently created instance (the menu root's while it runs).</summary>
     public static MenuVars? s_Current { get; private set; }
 
-    private int m_MenuEvent;
-    private int m_HUDMenuEvent;
-    private bool m_Paused;
-    private bool m_BackButton;
-    private int m_StoreSubMenu;
+    // Backing fields, public too: screen code reads and clears m_MenuEvent directly.
+    public int m_MenuEvent;
+    public int m_HUDMenuEvent;
+    public bool m_Paused;
+    public bool m_BackButton;
+    public int m_StoreSubMenu;
 
     public MenuVars() => s_Current = this;
 

@@ -55,11 +55,14 @@ public class Menus : ORIXNode
         return null;
     }
 
-    /// <summary>The first page of that name in the class-wide list, or none.</summary>
+    /// <summary>
+    /// The first page of that name in the class-wide list, or none. An empty name is never a page: it is
+    /// how callers ask for no page, also when a list declares a page without a name.
+    /// </summary>
     public static MenuPage? FindPageInList(string? name)
     {
         var list = m_MenuList;
-        if (list == null || name == null) return null;
+        if (list == null || string.IsNullOrEmpty(name)) return null;
         var pages = list.m_MenuPages;
         for (int i = 0; i < pages.Count; i++)
             if (pages[i].m_Name == name) return pages[i];
