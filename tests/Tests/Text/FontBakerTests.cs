@@ -125,6 +125,24 @@ public class FontBakerTests : IDisposable
     }
 
     [Fact]
+    public void A_face_with_ranges_draws_only_those_characters_and_the_main_face_sets_the_baseline()
+    {
+        Definition("Mixed", "<Face file=\"OrixCJK-Bold.otf\" ranges=\"0410-044F\"/><Face file=\"Comfortaa-Bold.ttf\"/><Layer type=\"fill\"/>");
+        Definition("Plain", "<Face file=\"Comfortaa-Bold.ttf\"/><Layer type=\"fill\"/>");
+        Dictionary(("Cyr", "АВЕ", "АВЕ"));
+        Assert.Empty(Bake());
+        using var host = HostOnOutput();
+        var m = new FontManager();
+        var mixed = m.LoadFont("Mixed")!.GetLayer(0)!;
+        var plain = m.LoadFont("Plain")!.GetLayer(0)!;
+        Assert.Equal(plain.FindEntry('A', 0)!.m_OffsetY, mixed.FindEntry('A', 0)!.m_OffsetY);
+        Assert.Equal(plain.FindEntry('A', 0)!.m_Width, mixed.FindEntry('A', 0)!.m_Width);
+        // The Cyrillic capitals come from the other face: not copies of the Latin ones any more.
+        Assert.NotEqual(mixed.FindEntry('A', 0)!.m_U, mixed.FindEntry('А', 0)!.m_U);
+        Assert.Equal(plain.FindEntry('A', 0)!.m_U, plain.FindEntry('А', 0)!.m_U);
+    }
+
+    [Fact]
     public void A_character_no_face_has_fails_naming_the_phrase()
     {
         Definition("Latin", "<Face file=\"Comfortaa-Bold.ttf\"/><Layer type=\"fill\"/>");
@@ -155,6 +173,7 @@ public class FontBakerTests : IDisposable
     [InlineData("<Face file=\"Comfortaa-Bold.ttf\"/><Layer type=\"fill\" grow=\"big\"/>", "grow=\"big\"")]
     [InlineData("<Face file=\"Comfortaa-Bold.ttf\"/><Layer type=\"fill\"/><Layer type=\"fill\"/>", "two fill layers")]
     [InlineData("<Face file=\"Comfortaa-Bold.ttf\"/><Layer type=\"fill\"/><Kerning/>", "unknown element <Kerning>")]
+    [InlineData("<Face file=\"Comfortaa-Bold.ttf\" ranges=\"0400-zz\"/><Layer type=\"fill\"/>", "is not a hexadecimal code")]
     public void Broken_definitions_fail_with_their_file_and_line(string body, string message)
     {
         m_Dir.File("content/fonts/Bad.font.xml", "<BitmapFont name=\"Bad\" size=\"20\">\n" + body.Replace("><", ">\n<") + "\n</BitmapFont>");

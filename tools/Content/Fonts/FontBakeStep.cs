@@ -33,7 +33,7 @@ public sealed class FontBakeStep : IBuildStep
             names[def.Name] = file;
 
             var sources = new List<string> { file };
-            foreach (var face in def.Faces) sources.Add(Path.Combine(fontsDir, face.File));
+            foreach (var face in def.Faces.Select(f => f.File).Distinct()) sources.Add(Path.Combine(fontsDir, face));
             if (File.Exists(dictionary)) sources.Add(dictionary);
             plan.Add(new BuildUnit
             {

@@ -8,7 +8,9 @@ namespace ContentBuilder.Fonts;
 /// A bitmap font to bake, read from content/fonts/NAME.font.xml:
 /// <code>
 /// &lt;BitmapFont name="Title" size="96" maxPage="2048" tracking="2" lineSpacing="1.2"&gt;
-///   &lt;Face file="Comfortaa-Bold.ttf"/&gt;                          first face that has a character draws it
+///   &lt;Face file="OrixCJK-Bold.otf" ranges="0400-052F"/&gt;       only these characters (hexadecimal ranges)
+///   &lt;Face file="Comfortaa-Bold.ttf"/&gt;                          first face that has a character draws it;
+///                                                                 the first face without ranges sets the baseline
 ///   &lt;Face file="OrixCJK-Bold.otf" scale="0.95" shift="0.02"/&gt;  scale of the face, baseline shift in ems
 ///   &lt;Layer type="shadow" grow="7" blur="2" offsetX="3" offsetY="5"/&gt;  drawn first
 ///   &lt;Layer type="stroke" grow="7"/&gt;
@@ -20,7 +22,17 @@ namespace ContentBuilder.Fonts;
 /// </summary>
 public sealed class FontDefinition
 {
-    public sealed record Face(string File, float Scale, float Shift, int Line);
+    /// <summary>A source face. With <paramref name="Ranges"/> it draws only the characters in them.</summary>
+    public sealed record Face(string File, float Scale, float Shift, int Line, (int First, int Last)[]? Ranges = null)
+    {
+        public bool Covers(int code)
+        {
+            if (Ranges == null) return true;
+            foreach (var (first, last) in Ranges)
+                if (code >= first && code <= last) return true;
+            return false;
+        }
+    }
 
     public sealed record Layer(string Type, float Grow, float Blur, float OffsetX, float OffsetY, int Line);
 
@@ -81,7 +93,8 @@ public sealed class FontDefinition
                     string face = (string?)e.Attribute("file") ?? string.Empty;
                     if (face.Length == 0 || face.Contains('/') || face.Contains('\\') || face.StartsWith('.'))
                         throw new ContentException(file, "Face needs a file name beside the definition", line);
-                    def.Faces.Add(new Face(face, Number(e, "scale", file, 1, 0.1f, 10), Number(e, "shift", file, 0, -1, 1), line));
+                    def.Faces.Add(new Face(face, Number(e, "scale", file, 1, 0.1f, 10), Number(e, "shift", file, 0, -1, 1), line,
+                        Ranges(e, file, line)));
                     break;
                 case "Layer":
                     string type = ((string?)e.Attribute("type") ?? string.Empty).ToLowerInvariant();
@@ -99,6 +112,24 @@ public sealed class FontDefinition
         // Drawn in file order; keep shadow under stroke under fill whatever the order written.
         def.Layers.Sort((a, b) => Array.IndexOf(LayerTypes, a.Type).CompareTo(Array.IndexOf(LayerTypes, b.Type)));
         return def;
+    }
+
+    /// <summary>"0400-052F,2010" style code ranges in hexadecimal; null when the attribute is absent.</summary>
+    private static (int, int)[]? Ranges(XElement e, string file, int line)
+    {
+        string? s = (string?)e.Attribute("ranges");
+        if (s == null) return null;
+        var list = new List<(int, int)>();
+        foreach (string part in s.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            string[] ends = part.Split('-');
+            if (ends.Length > 2 || !int.TryParse(ends[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int first)
+                || !int.TryParse(ends[^1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int last) || last < first || last > 0xFFFF)
+                throw new ContentException(file, $"ranges=\"{s}\": '{part}' is not a hexadecimal code or range like 0400-04FF", line);
+            list.Add((first, last));
+        }
+        if (list.Count == 0) throw new ContentException(file, "ranges is empty", line);
+        return list.ToArray();
     }
 
     private static int LineOf(XObject o) => o is IXmlLineInfo li && li.HasLineInfo() ? li.LineNumber : 0;

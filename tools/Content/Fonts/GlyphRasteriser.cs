@@ -47,15 +47,16 @@ public sealed class GlyphRasteriser : IDisposable
             };
             m_Faces.Add((face, typeface, font));
         }
-        // The first face's ascent puts every face on one baseline.
-        m_BaseLine = -m_Faces[0].Font.Metrics.Ascent;
+        // The main face's ascent (the first face for all characters) puts every face on one baseline.
+        var main = m_Faces.FirstOrDefault(f => f.Spec.Ranges == null);
+        m_BaseLine = -(main.Font ?? m_Faces[0].Font).Metrics.Ascent;
     }
 
     /// <summary>Index of the first face that has the character, or -1.</summary>
     public int FaceFor(int code)
     {
         for (int i = 0; i < m_Faces.Count; i++)
-            if (m_Faces[i].Font.GetGlyph(code) != 0) return i;
+            if (m_Faces[i].Spec.Covers(code) && m_Faces[i].Font.GetGlyph(code) != 0) return i;
         return -1;
     }
 

@@ -1,6 +1,7 @@
 #!/usr/bin/python3
 """Makes content/fonts/OrixCJK-Bold.otf: the Chinese, Korean and full-width characters of the phrase dictionary,
-cut out of the Noto Sans CJK Bold collection (Debian fonts-noto-cjk) so the repository stays small.
+and its Cyrillic letters (the Latin face draws Cyrillic in cursive shapes, which Russian print does not use), cut
+out of the Noto Sans CJK Bold collection (Debian fonts-noto-cjk) so the repository stays small.
 
 A developer step: run it after adding phrases whose characters the Latin face lacks, and commit the result.
 The content build names any character that no font has, so a missing run is caught there.
@@ -27,7 +28,11 @@ FAMILY = "Orix CJK"
 STYLE = "Bold"
 
 # Punctuation the translators may reach for, kept so a new phrase rarely needs a new subset.
-EXTRA = "，。、！？：；（）「」『』《》〈〉…—～·　"
+EXTRA = "，。、！？：；（）「」『』《》〈〉…—～·　" + "".join(chr(c) for c in range(0x410, 0x450)) + "Ёё"
+
+
+def is_cyrillic(ch):
+    return 0x400 <= ord(ch) <= 0x52F
 
 
 def dictionary_text():
@@ -42,7 +47,7 @@ def main():
     wanted = set(EXTRA)
     for text in dictionary_text():
         for ch in text:
-            if ord(ch) > 0x7F and not ch.isspace() and ord(ch) not in latin:
+            if ord(ch) > 0x7F and not ch.isspace() and (ord(ch) not in latin or is_cyrillic(ch)):
                 wanted.add(ch)
 
     collection = TTCollection(SOURCE)
