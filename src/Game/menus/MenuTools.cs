@@ -1,0 +1,29 @@
+using Orix.SVG;
+
+namespace Orix.Menus;
+
+/// <summary>Number formatting through a text entity, so screens show numbers exactly as text entities do.</summary>
+public sealed class MenuTools
+{
+    public static MenuTools? s_MenuTools;
+
+    private readonly SVGText m_FormatText = new();
+
+    public MenuTools()
+    {
+        if (s_MenuTools != null && s_MenuTools != this)
+        {
+            Debug.LogError("s_MenuTools is not null!");
+            return;
+        }
+        s_MenuTools = this;
+    }
+
+    /// <summary>The text a text entity shows for <c>SetNumber(number, format)</c>.</summary>
+    public static string GetFormattedNumber(int number, SVGTextNumberFormat format)
+    {
+        MenuTools tools = s_MenuTools ?? new MenuTools();
+        tools.m_FormatText.SetNumber(number, format);
+        return tools.m_FormatText.GetText() ?? string.Empty;
+    }
+}
