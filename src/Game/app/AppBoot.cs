@@ -59,6 +59,7 @@ public static class AppBoot
         root.AddComponent<PlatformUtils>();
         AppWiring.BuildAppRoot(root);
         root.AddComponent<Game>();
+        AppWiring.AfterGame(root);
         BuildingAppRoot?.Invoke(root);
     }
 

@@ -49,7 +49,11 @@ public static class AppMain
             EngineLog.Info(AppBoot.Title + " starting (" + backend.Name + ", " + Host.Screen.Width + "x" + Host.Screen.Height
                 + ", resources " + Host.Resources.Root + ", data " + Host.Files.PersistentDataPath + ")");
             if (o.Scene != null) StartScenePreview(o.Scene);
-            else AppBoot.BuildApp();
+            else
+            {
+                Orix.Menus.MenuRoot.s_StartPageOverride = o.Page;
+                AppBoot.BuildApp();
+            }
 
             int frames = o.Frames > 0 ? o.Frames : o.Screenshot != null ? 60 : 0;
             int i = 0;

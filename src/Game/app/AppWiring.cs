@@ -10,10 +10,17 @@ internal static class AppWiring
         Game.OnStartUpConfigure = ConfigureStartUp;
     }
 
-    /// <summary>Runs inside the application object's creation: the framework components on "AppRoot".</summary>
+    /// <summary>Components on "AppRoot" that the application object updates itself (before it is created).</summary>
     public static void BuildAppRoot(GameObject appRoot)
     {
         AudioManager.Install(appRoot);
+    }
+
+    /// <summary>Components on "AppRoot" that run after the application object each frame: the menu root,
+    /// whose update must precede the sprite batcher's draw.</summary>
+    public static void AfterGame(GameObject appRoot)
+    {
+        Orix.Menus.MenuRoot.Install(appRoot);
     }
 
     private static void ConfigureStartUp()
@@ -22,7 +29,7 @@ internal static class AppWiring
         TibbyProfile.NUM_IMAGES = 36;
         TibbyProfile.NUM_POSTCARDS = 5;
         TibbyProfile.NUM_TEXT = 5;
-        MenuDefaults.ButtonPressSound = "ZQ_BUTTON_PRESS_SFX";
+        Orix.Menus.MenuOption.SetDefaultButtonPressSFX("ZQ_BUTTON_PRESS_SFX");
         var save = new SaveGameTibby(GameConfig.VERSION_STRING);
         AppLinks.SaveGame = new SaveGameLink(save);
     }
@@ -44,10 +51,4 @@ internal static class AppWiring
         public string LanguageCode => SaveGameTibby.LanguageToString(m_Save.m_Locale);
         public bool AllStickersUnlocked => m_Save.GetCurrentProfile()?.AllStickersUnlocked() ?? false;
     }
-}
-
-/// <summary>Defaults the menu options take when their list does not say otherwise.</summary>
-public static class MenuDefaults
-{
-    public static string ButtonPressSound { get; set; } = string.Empty;
 }
