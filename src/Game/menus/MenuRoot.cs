@@ -164,9 +164,10 @@ public sealed class MenuRoot : Component, IMenuRootLink
         if (m_TexturePages != null) SVGRenderContext.TexturePages = m_TexturePages;
         else Debug.LogError("MenuRoot: no texture page loader beside the menu root");
 
-        m_DictionaryManager = DictionaryManager.Instance() ?? new DictionaryManager();
+        // Fresh managers: one from an earlier run in this process would hold another host's assets.
+        m_DictionaryManager = new DictionaryManager();
         m_DictionaryManager.LoadDictionary(BOOT_DICTIONARY);
-        m_FontManager = FontManager.Instance() ?? new FontManager();
+        m_FontManager = new FontManager();
         m_FontManager.LoadFont(BOOT_FONT);
 
         Menus.SetMenusList(initalMenuList);

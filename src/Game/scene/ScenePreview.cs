@@ -45,6 +45,11 @@ public sealed class ScenePreview : Component
         SVGRenderContext.SpriteRenderer = preview.Batcher;
         SVGRenderContext.TexturePages = preview.Pages;
 
+        // Texts in the document need the dictionary and the fonts, as the menu root would load them.
+        new DictionaryManager().LoadDictionary("Localization.xml");
+        var fonts = new FontManager();
+        foreach (var font in new[] { "Debug", "Title", "Button", "Body" }) fonts.LoadFont(font);
+
         preview.Pages.LoadTexturePages();
         preview.Load(file);
         return preview;

@@ -72,6 +72,8 @@ public class ShippedMenuListTests
         try
         {
             MenuRig.ResetStatics();
+            new DictionaryManager().LoadDictionary("Localization.xml");
+            new FontManager().LoadFont("Debug");
             var list = new MenuListResource("UI/BootMenus.xml");
             list.Load("UI/MainMenus.xml");
 

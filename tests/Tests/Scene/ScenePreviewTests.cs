@@ -50,8 +50,9 @@ public class ScenePreviewTests
         }
         Assert.Equal("panel_sign", doc.FindPanel("Sign")!.GetTextureName());
 
-        // Only the lists that do not exist yet complain; nothing else does.
-        Assert.All(SceneHost.Errors(), l => Assert.Contains("Failed to load textre page", l));
+        // Only what this fixture leaves out (other page lists, the dictionary, the fonts) is reported.
+        Assert.All(SceneHost.Errors(), l => Assert.True(
+            l.Contains("Failed to load textre page") || l.Contains("DictionaryResource") || l.Contains("FontResource"), l));
 
         for (int frame = 0; frame < 3; frame++)
         {
@@ -65,7 +66,7 @@ public class ScenePreviewTests
             Assert.All(draws, d => Assert.Same(preview.Camera, d.Camera));
             Assert.All(draws, d => Assert.Equal(Matrix4x4.Identity, d.Matrix));
             Assert.Equal(20, SVGMetrics.QuadsRendered);
-            Assert.Equal(19, SVGMetrics.NodesRendered); // 11 images, the panel, 3 groups with their anchors, the root's anchor
+            Assert.Equal(27, SVGMetrics.NodesRendered); // 11 images, the panel, 6 texts, 4 groups with their anchors, the root's anchor
         }
 
         // The family stands on the sand, centred below the middle of the view.
