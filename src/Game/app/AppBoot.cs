@@ -41,6 +41,7 @@ public static class AppBoot
     public static void BuildApp()
     {
         AppLinks.Reset();
+        Zelto.AnalyticsService.Install();
         AppWiring.Install();
         Host.World.RegisterScene("Main", BuildMainScene);
         Host.World.RegisterScene("Frontend", BuildFrontendScene);

@@ -21,6 +21,12 @@ internal static class AppWiring
     public static void AfterGame(GameObject appRoot)
     {
         Orix.Menus.MenuRoot.Install(appRoot);
+        // The platform's back key (Esc) arrives as a menu event.
+        var back = appRoot.AddComponent<Zelto.AndroidBackButton>();
+        back.MenuEventWriter = v =>
+        {
+            if (Orix.Menus.MenuVars.Get() is { } vars) vars.MenuEvent = v;
+        };
     }
 
     private static void ConfigureStartUp()

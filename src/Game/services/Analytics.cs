@@ -21,7 +21,13 @@ public sealed class Analytics
 
     public void Init() => IsInitialised = true;
 
-    /// <summary>Sends an event; the parameters are name, value, name, value, ...</summary>
+    /// <summary>Sends an event with one parameter named "event".</summary>
+    public void SendAnalyticsEvent(string category, string parameter) => SendAnalyticsEvent(category, new[] { "event", parameter });
+
+    /// <summary>Sends an event with one named parameter.</summary>
+    public void SendAnalyticsEvent(string category, string key, string value) => SendAnalyticsEvent(category, new[] { key, value });
+
+    /// <summary>Sends an event; the parameters are name, value, name, value, ... (a trailing odd entry is ignored).</summary>
     public void SendAnalyticsEvent(string category, params string[] nameValuePairs)
     {
         var list = new List<KeyValuePair<string, string>>(nameValuePairs.Length / 2);
