@@ -9,7 +9,8 @@ internal static class TextContent
 
     public static string ContentDir => Path.Combine(RepoRoot, "content");
     public static string FontsDir => Path.Combine(ContentDir, "fonts");
-    public static string Dictionary => Path.Combine(ContentDir, "text", "Database", "Localization.xml");
+    /// <summary>The dictionary as the game reads it: the main file joined with every phrase file.</summary>
+    public static string Dictionary => Path.Combine(Resources, "Database", "Localization.xml");
 
     /// <summary>The built resources folder (the game's build runs the content builder).</summary>
     public static string Resources => AppBoot.FindResources() ?? throw new InvalidOperationException("no built resources folder");

@@ -23,6 +23,7 @@ public static partial class BuildSteps
             new PicturesStep(),
         };
         AddFontSteps(steps);
+        steps.Add(new DictionaryStep());
         steps.Add(new CopyStep());
         return steps;
     }

@@ -10,7 +10,7 @@ namespace ContentBuilder.Fonts;
 /// </summary>
 public sealed class CharacterSet
 {
-    public readonly record struct Use(string Tag, string Language, int Line);
+    public readonly record struct Use(string Tag, string Language, int Line, string File = "");
 
     private readonly SortedDictionary<int, Use?> m_Codes = new();
 
@@ -29,11 +29,26 @@ public sealed class CharacterSet
         return set;
     }
 
-    /// <summary>ASCII plus the dictionary's characters. A missing dictionary adds nothing; a broken one fails.</summary>
+    /// <summary>ASCII plus the characters of every phrase of every dictionary file (the main file and the phrase
+    /// files). A missing file adds nothing; a broken one fails.</summary>
+    public static CharacterSet FromDictionaries(IEnumerable<string> dictionaryFiles)
+    {
+        var set = Ascii();
+        foreach (var file in dictionaryFiles) set.AddDictionary(file);
+        return set;
+    }
+
     public static CharacterSet FromDictionary(string? dictionaryFile)
     {
         var set = Ascii();
-        if (dictionaryFile == null || !File.Exists(dictionaryFile)) return set;
+        set.AddDictionary(dictionaryFile);
+        return set;
+    }
+
+    private void AddDictionary(string? dictionaryFile)
+    {
+        var set = this;
+        if (dictionaryFile == null || !File.Exists(dictionaryFile)) return;
         XDocument doc;
         try
         {
@@ -44,7 +59,7 @@ public sealed class CharacterSet
         {
             throw new ContentException(dictionaryFile, "not well-formed XML: " + e.Message, e.LineNumber, e.LinePosition, e);
         }
-        if (doc.Root == null) return set;
+        if (doc.Root == null) return;
         foreach (XElement phrase in doc.Root.Elements("Phrase"))
         {
             string tag = (string?)phrase.Attribute("tag") ?? string.Empty;
@@ -53,10 +68,9 @@ public sealed class CharacterSet
             {
                 int line = lang is IXmlLineInfo li ? li.LineNumber : 0;
                 string text = lang.Value.Trim('\n', '\r', '\t');
-                set.Add(dictionaryFile, text, new Use(tag, lang.Name.LocalName, line));
+                set.Add(dictionaryFile, text, new Use(tag, lang.Name.LocalName, line, dictionaryFile));
             }
         }
-        return set;
     }
 
     private void Add(string file, string text, Use use)

@@ -34,7 +34,8 @@ public sealed class FontBakeStep : IBuildStep
 
             var sources = new List<string> { file };
             foreach (var face in def.Faces.Select(f => f.File).Distinct()) sources.Add(Path.Combine(fontsDir, face));
-            if (File.Exists(dictionary)) sources.Add(dictionary);
+            var dictionaryFiles = Steps.DictionaryStep.SourceFiles(plan.ContentDir);
+            sources.AddRange(dictionaryFiles);
             plan.Add(new BuildUnit
             {
                 Id = def.Name,
@@ -46,7 +47,7 @@ public sealed class FontBakeStep : IBuildStep
                 {
                     // Read again: the unit may run long after planning, and must see what it hashed.
                     var fresh = FontDefinition.Read(file);
-                    var chars = CharacterSet.FromDictionary(dictionary);
+                    var chars = CharacterSet.FromDictionaries(dictionaryFiles);
                     var result = FontBaker.BakeFont(fresh, chars, fontsDir, dictionary);
                     foreach (var e in result.Errors) ctx.Fail(e);
                     if (result.Errors.Count > 0) return;

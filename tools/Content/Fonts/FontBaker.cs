@@ -44,7 +44,7 @@ public static class FontBaker
             var use = chars.Origin(code);
             string what = CharacterSet.Describe(code);
             if (use is { } u && dictionaryFile != null)
-                result.Errors.Add(new ContentException(dictionaryFile,
+                result.Errors.Add(new ContentException(u.File.Length > 0 ? u.File : dictionaryFile,
                     $"no face of font {def.Name} has {what}, used by phrase '{u.Tag}' ({u.Language}); add a face that has it, " +
                     "or for Chinese and Korean run tools/Content/Fonts/subset-cjk.py", u.Line));
             else
@@ -206,7 +206,7 @@ public static class FontBaker
         string fontsDir = Path.Combine(contentDir, FontsFolder);
         string dictionary = Path.Combine(contentDir, DictionaryPath);
         CharacterSet chars;
-        try { chars = CharacterSet.FromDictionary(dictionary); }
+        try { chars = CharacterSet.FromDictionaries(Steps.DictionaryStep.SourceFiles(contentDir)); }
         catch (ContentException e) { errors.Add(new BuildError(e.File, e.Line, e.Column, e.Message)); return errors; }
         foreach (string file in PlanContext.FilesUnder(fontsDir, DefinitionPattern))
         {

@@ -37,6 +37,7 @@ public sealed class CopyStep : IBuildStep
             foreach (var file in PlanContext.FilesUnder(dir))
             {
                 if (Path.GetFileName(file).EndsWith(".tmp", StringComparison.OrdinalIgnoreCase)) continue;
+                if (DictionaryStep.IsSource(plan.ContentDir, file)) continue;
                 string rel = PlanContext.Rel(dir, file);
                 string outRel = outDir.Length == 0 ? rel : outDir + "/" + rel;
                 plan.Add(new BuildUnit
