@@ -100,7 +100,8 @@ public static class PngWriter
         return pb <= pc ? b : c;
     }
 
-    private static void WriteChunk(Stream s, string type, byte[] data)
+    /// <summary>One PNG chunk: length, type, data and CRC (shared with the glyph page writer).</summary>
+    internal static void WriteChunk(Stream s, string type, byte[] data)
     {
         Span<byte> head = stackalloc byte[8];
         BinaryPrimitives.WriteInt32BigEndian(head, data.Length);

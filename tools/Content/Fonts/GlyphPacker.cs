@@ -115,46 +115,13 @@ public static class GrayPng
         BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
         ihdr[8] = 8; // bit depth
         ihdr[9] = 0; // greyscale
-        Chunk(ms, "IHDR", ihdr);
+        ContentBuilder.Art.PngWriter.WriteChunk(ms, "IHDR", ihdr);
         using (var z = new MemoryStream())
         {
             using (var zs = new ZLibStream(z, CompressionLevel.SmallestSize, leaveOpen: true)) zs.Write(raw);
-            Chunk(ms, "IDAT", z.ToArray());
+            ContentBuilder.Art.PngWriter.WriteChunk(ms, "IDAT", z.ToArray());
         }
-        Chunk(ms, "IEND", Array.Empty<byte>());
+        ContentBuilder.Art.PngWriter.WriteChunk(ms, "IEND", Array.Empty<byte>());
         return ms.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> head = stackalloc byte[8];
-        BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
-        for (int i = 0; i < 4; i++) head[4 + i] = (byte)type[i];
-        s.Write(head);
-        s.Write(data);
-        uint crc = Crc(Crc(0xFFFFFFFFu, head[4..]), data) ^ 0xFFFFFFFFu;
-        Span<byte> tail = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(tail, crc);
-        s.Write(tail);
-    }
-
-    private static readonly uint[] s_Crc = MakeCrcTable();
-
-    private static uint[] MakeCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
-    }
-
-    private static uint Crc(uint crc, ReadOnlySpan<byte> data)
-    {
-        foreach (byte b in data) crc = s_Crc[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
     }
 }
