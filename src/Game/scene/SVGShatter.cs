@@ -70,15 +70,8 @@ public class SVGShatter : SVGEntity
     {
         m_ImageDirty = true;
         if (m_SourceSize == Vector2.Zero) m_SourceSize = m_Size;
-        if (!SVGTextures.TryGetTextureName(textureFile, "SVGShatter '" + m_Name + "'", out string name)) return;
-        var mapping = SVGTextures.FindMapping(name);
-        if (mapping != null)
-        {
-            SetTextureInternal(mapping);
-            return;
-        }
-        var texture = SVGTextures.LoadStandalone(SVGTextures.STANDALONE_FOLDER + name);
-        if (texture != null) SetTexture(texture, SVGTextures.STANDALONE_SHADER);
+        var mapping = SVGTextures.Resolve(textureFile, "SVGShatter '" + m_Name + "'");
+        if (mapping != null) SetTextureInternal(mapping);
     }
 
     public void SetTexture(Texture texture, string shaderToUse) => SetTextureInternal(SVGTextures.WrapTexture(texture, shaderToUse));

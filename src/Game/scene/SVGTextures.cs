@@ -35,6 +35,17 @@ public static class SVGTextures
     }
 
     /// <summary>The packed image of that name on the current texture pages, or none.</summary>
+    /// <summary>The mapping for a texture file: its place on a page, else a standalone picture wrapped as a
+    /// one-image page; null (with the reason logged) when neither exists or the name is malformed.</summary>
+    public static TextureMapping? Resolve(string textureFile, string owner)
+    {
+        if (!TryGetTextureName(textureFile, owner, out string name)) return null;
+        var mapping = FindMapping(name);
+        if (mapping != null) return mapping;
+        var texture = LoadStandalone(STANDALONE_FOLDER + name);
+        return texture != null ? WrapTexture(texture, STANDALONE_SHADER) : null;
+    }
+
     public static TextureMapping? FindMapping(string name) => SVGRenderContext.TexturePages?.GetTextureMapping(name);
 
     /// <summary>A standalone picture below the asset root, or none.</summary>
