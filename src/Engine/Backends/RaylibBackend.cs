@@ -320,8 +320,14 @@ public sealed class RaylibBackend : IBackend
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RlColor.Black);
         var t = m_Target.Texture;
+        // Blending leaves the target's alpha below 1 under translucent sprites; copy it opaque, or those
+        // places would darken a second time against the window's black.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height),
             new Rectangle(m_AreaX, m_AreaY, m_AreaW, m_AreaH), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (m_PendingScreenshot != null)
         {
             Rlgl.DrawRenderBatchActive();
