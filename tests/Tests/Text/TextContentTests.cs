@@ -48,7 +48,9 @@ public class TextContentTests : IDisposable
             foreach (var extra in languages.Except(LanguageCodes.DictionaryCodes)) problems.Add($"{tag}: unknown language '{extra}'");
             foreach (XmlElement e in phrase.ChildNodes.OfType<XmlElement>())
             {
-                string text = DictionaryResource.DecodePhrase(Orix.Menus.XMLHelper.GetInnerText(e));
+                string raw = Orix.Menus.XMLHelper.GetInnerText(e) ?? string.Empty;
+                if (raw == DictionaryResource.EMPTY_MARKER) continue; // deliberately blank, e.g. an entry field
+                string text = DictionaryResource.DecodePhrase(raw);
                 if (text.Trim().Length == 0) problems.Add($"{tag}: empty {e.Name} phrase");
                 if (text != text.Trim()) problems.Add($"{tag}: {e.Name} phrase has spaces at an end");
             }

@@ -1,5 +1,6 @@
 #!/usr/bin/python3
 """Makes content/fonts/OrixCJK-Bold.otf: the Chinese, Korean and full-width characters of the phrase dictionary,
+(with every phrase file of content/text/phrases),
 and its Cyrillic letters (the Latin face draws Cyrillic in cursive shapes, which Russian print does not use), cut
 out of the Noto Sans CJK Bold collection (Debian fonts-noto-cjk) so the repository stays small.
 
@@ -18,6 +19,7 @@ from fontTools.ttLib import TTCollection, TTFont
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", "..", ".."))
 DICTIONARY = os.path.join(ROOT, "content", "text", "Database", "Localization.xml")
+PHRASES = os.path.join(ROOT, "content", "text", "phrases")
 LATIN_FACE = os.path.join(ROOT, "content", "fonts", "Comfortaa-Bold.ttf")
 OUTPUT = os.path.join(ROOT, "content", "fonts", "OrixCJK-Bold.otf")
 SOURCE = "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"
@@ -35,11 +37,21 @@ def is_cyrillic(ch):
     return 0x400 <= ord(ch) <= 0x52F
 
 
+def dictionary_files():
+    """The main dictionary and every phrase file the build joins into it."""
+    yield DICTIONARY
+    if os.path.isdir(PHRASES):
+        for name in sorted(os.listdir(PHRASES)):
+            if name.endswith(".xml"):
+                yield os.path.join(PHRASES, name)
+
+
 def dictionary_text():
-    tree = ET.parse(DICTIONARY)
-    for phrase in tree.getroot().iter("Phrase"):
-        for lang in phrase:
-            yield lang.text or ""
+    for file in dictionary_files():
+        tree = ET.parse(file)
+        for phrase in tree.getroot().iter("Phrase"):
+            for lang in phrase:
+                yield lang.text or ""
 
 
 def main():
