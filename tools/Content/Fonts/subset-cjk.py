@@ -18,6 +18,7 @@ from fontTools.ttLib import TTCollection, TTFont
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", "..", ".."))
 DICTIONARY = os.path.join(ROOT, "content", "text", "Database", "Localization.xml")
+PHRASES = os.path.join(ROOT, "content", "text", "phrases")
 LATIN_FACE = os.path.join(ROOT, "content", "fonts", "Comfortaa-Bold.ttf")
 OUTPUT = os.path.join(ROOT, "content", "fonts", "OrixCJK-Bold.otf")
 SOURCE = "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"
@@ -35,11 +36,20 @@ def is_cyrillic(ch):
     return 0x400 <= ord(ch) <= 0x52F
 
 
+def dictionary_files():
+    yield DICTIONARY
+    if os.path.isdir(PHRASES):
+        for name in sorted(os.listdir(PHRASES)):
+            if name.endswith(".xml"):
+                yield os.path.join(PHRASES, name)
+
+
 def dictionary_text():
-    tree = ET.parse(DICTIONARY)
-    for phrase in tree.getroot().iter("Phrase"):
-        for lang in phrase:
-            yield lang.text or ""
+    for path in dictionary_files():
+        tree = ET.parse(path)
+        for phrase in tree.getroot().iter("Phrase"):
+            for lang in phrase:
+                yield lang.text or ""
 
 
 def main():
