@@ -181,19 +181,22 @@ public class MenuLayerProfileSelect : MenuLayer
 
     public void ResetAudioPromptTimer() => m_AudioPromptTimer = AnyProfile() ? c_AudioPromptDelay : c_AudioPromptDelayNoProfile;
 
-    private void ProcessAudioPrompts()
+    /// <summary>Counts the prompt timer down by <paramref name="step"/> seconds and speaks the next prompt when it runs out.</summary>
+    public void UpdateAudioPrompts(float step)
     {
-        m_AudioPromptTimer -= g_PollRate;
+        m_AudioPromptTimer -= step;
         if (m_AudioPromptTimer > 0f) return;
-        if (m_ShowingDelete) AudioManager.Instance().QueueNarration("ZQ_PS_004", 0f);
+        if (m_ShowingDelete) QueuePrompt("ZQ_PS_004");
         else if (m_AudioPrompts.Count > 0)
         {
             if (m_AudioPromptIndex >= m_AudioPrompts.Count) m_AudioPromptIndex = 0;
-            AudioManager.Instance().QueueNarration(m_AudioPrompts[m_AudioPromptIndex], 0f);
+            QueuePrompt(m_AudioPrompts[m_AudioPromptIndex]);
             m_AudioPromptIndex = (m_AudioPromptIndex + 1) % m_AudioPrompts.Count;
         }
         ResetAudioPromptTimer();
     }
+
+    protected virtual void QueuePrompt(string eventName) => AudioManager.Instance().QueueNarration(eventName, 0f);
 
     // --- slots ---
 
@@ -352,7 +355,7 @@ public class MenuLayerProfileSelect : MenuLayer
     public override void Process()
     {
         base.Process();
-        ProcessAudioPrompts();
+        UpdateAudioPrompts(g_PollRate);
 
         SVGSubAnimationPlayer? sub = GetSubAnimationPlayer(0);
         if (sub == null || sub.Finished()) SetIconPagePose(Math.Max(1, m_IconPage));
@@ -401,6 +404,8 @@ public class MenuLayerProfileSelect : MenuLayer
                     ChangeIconPage(m_IconPage + (menuEvent == EVENT_NEXT_PAGE ? 1 : -1));
                 }
                 else if (menuEvent == 0) ProcessIconChoice();
+                // A button of the hidden stage fired: nothing to do, but it must not block the touches.
+                else if (menuEvent > 0) FrontEndScreens.ClearEvent();
                 break;
         }
     }
