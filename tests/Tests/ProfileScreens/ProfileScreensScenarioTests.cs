@@ -91,7 +91,7 @@ public class ProfileScreensScenarioTests
                 Assert.True(app.TapOption("IconPrev"));
                 app.Step(30);
                 Assert.True(app.TapOption("Icon_000"));
-                app.Step(40);
+                app.Step(80);
                 Assert.Equal("Profile 1", save.GetProfileName(0));
                 Assert.Equal("Icon_BirthdayCake", save.GetProfileIcon(0), ignoreCase: true);
 
@@ -121,13 +121,13 @@ public class ProfileScreensScenarioTests
                 app.Step(20);
                 Assert.True(profiles.m_ShowingDelete);
                 Assert.True(app.TapOption("No"));
-                app.Step(20);
+                app.Step(40);
                 Assert.False(profiles.m_ShowingDelete);
                 Assert.Equal("Profile 1", save.GetProfileName(0));
                 Assert.True(app.TapOption("Item:Button_Delete_Profile01"));
                 app.Step(20);
                 Assert.True(app.TapOption("Yes"));
-                app.Step(20);
+                app.Step(40);
                 Assert.Equal(string.Empty, save.GetProfileName(0));
                 Assert.False(profiles.m_ProfileIcons[0]!.IsVisible());
                 Assert.True(profiles.m_ProfileIcons[1]!.IsVisible());

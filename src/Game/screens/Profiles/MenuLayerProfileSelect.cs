@@ -62,6 +62,9 @@ public class MenuLayerProfileSelect : MenuLayer
     public SVGEntity? m_TextBox;
     public SVGEntity? m_NameDisplay;
     public SVGEntity? m_IconPages;
+    /// <summary>The two stages' groups and their poses in the document, put back on every entry: a page left
+    /// while the sub-player moved them would otherwise come back half-way.</summary>
+    private readonly List<(SVGEntity entity, System.Numerics.Vector4 position, float opacity)> m_StagePoses = new();
     private bool m_Built;
 
     public override bool Instance()
@@ -93,6 +96,8 @@ public class MenuLayerProfileSelect : MenuLayer
         m_TextBox = svg?.Find("Input_NameEntry");
         m_NameDisplay = svg?.Find("NameEntry_Null");
         m_IconPages = svg?.Find(ICON_PAGES_GROUP);
+        foreach (string group in new[] { "SelectProfile", "IconSelect" })
+            if (svg?.Find(group) is SVGEntity e) m_StagePoses.Add((e, e.GetPosition(), e.GetColour().a));
         return result;
     }
 
@@ -100,6 +105,11 @@ public class MenuLayerProfileSelect : MenuLayer
     {
         base.EnterPage();
         Game.Instance()?.HideLoading();
+        foreach (var (entity, position, opacity) in m_StagePoses)
+        {
+            entity.SetPosition(position);
+            entity.SetOpacity(opacity);
+        }
         for (int i = 0; i < NUM_SLOTS; i++) FrontEndScreens.UseEngineFont(m_ProfileLabels[i], true);
         RefreshState();
         FrontEndScreens.SendEvent("Menu", "Open", "ProfileSelect");
