@@ -67,6 +67,15 @@ public class MenuLayerProfileSelect : MenuLayer
     private readonly List<(SVGEntity entity, System.Numerics.Vector4 position, float opacity)> m_StagePoses = new();
     private bool m_Built;
 
+    /// <summary>Development pages open straight on the icon choice for this slot (menu list attribute "openslot").</summary>
+    public int m_OpenSlotOnEntry = -1;
+
+    public override void SetExtraData(System.Xml.XmlElement element)
+    {
+        base.SetExtraData(element);
+        if (element.HasAttribute("openslot")) m_OpenSlotOnEntry = MenuListResource.ParseInt(element.GetAttribute("openslot"), -1);
+    }
+
     public override bool Instance()
     {
         bool result = base.Instance();
@@ -121,6 +130,7 @@ public class MenuLayerProfileSelect : MenuLayer
         m_ProfileStage = ProfileStage.eSelectProfile;
         SetIconPagePose(1);
         FrontEndScreens.SetExitButton(ExitButtonSize.eLarge);
+        if (m_OpenSlotOnEntry >= 0 && !ProfileExists(m_OpenSlotOnEntry)) SelectProfile(m_OpenSlotOnEntry);
     }
 
     public override bool ExitPage(eMenuAction action)
