@@ -24,6 +24,17 @@ public class ProfileScreensScenarioTests
 
     private static string SaveFile(string dir) => File.ReadAllText(Path.Combine(dir, "PlayerProfile2.0.dat"));
 
+    /// <summary>The save data as written: the envelope's payload parsed.</summary>
+    private static System.Text.Json.JsonElement SavedData(string dir)
+    {
+        var payload = System.Text.Json.JsonDocument.Parse(SaveFile(dir)).RootElement.GetProperty("payload");
+        return payload.ValueKind == System.Text.Json.JsonValueKind.String
+            ? System.Text.Json.JsonDocument.Parse(payload.GetString()!).RootElement
+            : payload;
+    }
+
+    private static bool SavedMusicMute(string dir, int slot) => SavedData(dir).GetProperty("PROFILES")[slot].GetProperty("MusicMute").GetBoolean();
+
     [Fact]
     public void ChooseKoreanMakeProfilesToggleMusicDeleteAndFindItAllAfterARestart()
     {
@@ -54,7 +65,7 @@ public class ProfileScreensScenarioTests
 
                 // Leaving saves the choice.
                 Open(app, "ProfileSelect");
-                Assert.Contains("\\u0022LOCALE\\u0022:\\u0022korean\\u0022".Replace("\\u0022", "\""), SaveFile(data.Path).Replace("\\\"", "\""));
+                Assert.Equal("korean", SavedData(data.Path).GetProperty("LOCALE").GetString());
 
                 MenuLayerProfileSelect profiles = ProfileLayer();
                 Assert.All(profiles.m_ProfileIcons, icon => Assert.False(icon!.IsVisible()));
@@ -113,7 +124,15 @@ public class ProfileScreensScenarioTests
                 Assert.Equal("Off", options.m_MusicText!.GetText());
                 Assert.True(options.m_MusicOnIcon!.IsVisible());
                 Assert.True(Sent("SettingChanged", "MuteMusic", "true"));
-                Assert.Contains("\"MusicMute\":true", SaveFile(data.Path).Replace("\\\"", "\""));
+                Assert.True(SavedMusicMute(data.Path, 1));
+                // Twice more: back on, then off again for the restart below; every press saves.
+                Assert.True(app.TapOption("MusicToggle"));
+                app.Step(3);
+                Assert.False(save.m_Profiles[1].MusicMute);
+                Assert.False(SavedMusicMute(data.Path, 1));
+                Assert.True(app.TapOption("MusicToggle"));
+                app.Step(3);
+                Assert.True(save.m_Profiles[1].MusicMute);
 
                 // Delete slot 1 after its confirmation; "no" first keeps it.
                 Open(app, "ProfileSelect");
@@ -149,6 +168,27 @@ public class ProfileScreensScenarioTests
                 Assert.True(profiles.m_ProfileIcons[1]!.IsVisible());
                 Assert.False(profiles.m_ProfileIcons[2]!.IsVisible());
             }
+        }
+        finally { MenuRoot.s_StartPageOverride = null; }
+    }
+
+    [Fact]
+    public void OnTheFirstRunBackWithoutChoosingKeepsEnglishAndHeadsForTheTitle()
+    {
+        using var data = new TempDir();
+        EngineLog.ToConsole = false;
+        ProfileScreenClasses.Register();
+        MenuRoot.s_StartPageOverride = "Language";
+        try
+        {
+            using var app = AppDriver.Boot(data.Path);
+            Assert.True(app.StepUntilPage("Language"));
+            app.Step(40);
+            Assert.True(app.TapOption("Back"));
+            app.Step(3);
+            Assert.True(Sent("SettingChanged", "Language", "english"));
+            Assert.True(app.LogContains("StartMenu Intro"));
+            Assert.Equal(eEnglish, SaveGameTibby.Instance().LOCALE);
         }
         finally { MenuRoot.s_StartPageOverride = null; }
     }
