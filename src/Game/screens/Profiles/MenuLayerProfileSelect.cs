@@ -49,6 +49,8 @@ public class MenuLayerProfileSelect : MenuLayer
     public readonly SVGText?[] m_ProfileLabels = new SVGText?[NUM_SLOTS];
     public readonly SVGImage?[] m_ProfileIcons = new SVGImage?[NUM_SLOTS];
     public readonly SVGEntity?[] m_DeleteIcons = new SVGEntity?[NUM_SLOTS];
+    /// <summary>The plus on each slot, shown while the slot is free.</summary>
+    public readonly SVGEntity?[] m_EmptyMarks = new SVGEntity?[NUM_SLOTS];
     public int m_DeleteProfileIndex = -1;
     public int m_CreateProfileIndex = -1;
     public readonly List<string> m_AudioPrompts = new();
@@ -88,6 +90,7 @@ public class MenuLayerProfileSelect : MenuLayer
             m_ProfileLabels[i] = svg?.Find<SVGText>("Profile" + n + "_Name");
             m_ProfileIcons[i] = svg?.FindImage("Profile" + n + "_Icon01");
             m_DeleteIcons[i] = svg?.Find("Item:Button_Delete_Profile" + n);
+            m_EmptyMarks[i] = svg?.Find("Slot" + n + "_Plus");
         }
         SetIdleAnimation("none");
         foreach (string title in new[] { "Title_SelectIcon", "Title_NameEntry", "Title_SelectProfile" })
@@ -159,6 +162,7 @@ public class MenuLayerProfileSelect : MenuLayer
         {
             bool exists = ProfileExists(i);
             m_DeleteIcons[i]?.SetVisible(exists);
+            m_EmptyMarks[i]?.SetVisible(!exists);
             // Names are never shown: the children know their profile by its picture.
             m_ProfileLabels[i]?.SetVisible(false);
             m_ProfileLabels[i]?.SetText(string.Empty);
