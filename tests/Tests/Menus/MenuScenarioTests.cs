@@ -96,7 +96,8 @@ public class MenuScenarioTests
         app.Step(20);
         MenuRoot root = MenuRoot.Instance()!;
         Assert.True(root.IsInitialised());
-        Assert.Equal(string.Empty, app.CurrentPage());
+        // A fresh data folder is a first run: the language choice.
+        Assert.Equal("Language", app.CurrentPage());
         Assert.False(app.TapOption("Sign"));
     }
 }
