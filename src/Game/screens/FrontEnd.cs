@@ -38,6 +38,15 @@ public static class FrontEnd
 
     public static AudioManager Audio => AudioManager.Instance();
 
+    /// <summary>Hears every effect the screens play (tests).</summary>
+    public static Action<string>? s_SoundObserver;
+
+    public static void PlaySFX(string name)
+    {
+        s_SoundObserver?.Invoke(name);
+        Audio.PlaySFX(name);
+    }
+
     /// <summary>The menu camera's background, cleared to that colour.</summary>
     public static void SetCameraBackground(Color colour)
     {

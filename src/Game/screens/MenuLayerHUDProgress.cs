@@ -59,7 +59,7 @@ public class MenuLayerHUDProgress : MenuLayer
     public void AddProgress(bool correct)
     {
         FrontEnd.QueueSub(this, 0, MarkSequence(correct, m_QuestionNumber, true), 0, 1f);
-        FrontEnd.Audio.PlaySFX(correct ? "ZQ_CORRECT_SFX" : "ZQ_WRONG_CHOICE_SFX");
+        FrontEnd.PlaySFX(correct ? "ZQ_CORRECT_SFX" : "ZQ_WRONG_CHOICE_SFX");
         FrontEnd.SendAnalytics("Answer", correct ? "Correct" : "Wrong", FrontEnd.CurrentGame());
         m_Answers.Add(correct);
         m_QuestionNumber++;
@@ -71,7 +71,7 @@ public class MenuLayerHUDProgress : MenuLayer
         int n = m_QuestionNumber - 1;
         FrontEnd.QueueSub(this, 0, MarkSequence(!correct, n, false), 0, 1f);
         FrontEnd.QueueSub(this, 0, MarkSequence(correct, n, true), 0, 1f);
-        FrontEnd.Audio.PlaySFX(correct ? "ZQ_CORRECT_SFX" : "ZQ_WRONG_CHOICE_SFX");
+        FrontEnd.PlaySFX(correct ? "ZQ_CORRECT_SFX" : "ZQ_WRONG_CHOICE_SFX");
         m_Answers[^1] = correct;
     }
 

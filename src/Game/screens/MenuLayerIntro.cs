@@ -72,7 +72,7 @@ public class MenuLayerIntro : MenuLayer
         var audio = FrontEnd.Audio;
         audio.StopMusic();
         audio.StopNarration();
-        if (s_PlayIntro) audio.PlaySFX(INTRO_MUSIC);
+        if (s_PlayIntro) FrontEnd.PlaySFX(INTRO_MUSIC);
         else PlayLayerSequence("Intro_Skip", false, returnToIdle: true);
         s_PlayIntro = true;
 
@@ -108,7 +108,7 @@ public class MenuLayerIntro : MenuLayer
         if (index < 0 || index >= OINK_SEQUENCES.Length) return;
         FrontEnd.PlaySub(this, index, OINK_SEQUENCES[index], 0, 1f);
         if (index == 2) m_MummyWobOinkTimer = MUMMY_OINK_DELAY;
-        else FrontEnd.Audio.PlaySFX(OINK_SOUNDS[index]);
+        else FrontEnd.PlaySFX(OINK_SOUNDS[index]);
     }
 
     public override void Process()
@@ -122,7 +122,7 @@ public class MenuLayerIntro : MenuLayer
         if (m_MummyWobOinkTimer > 0f)
         {
             m_MummyWobOinkTimer -= dt;
-            if (m_MummyWobOinkTimer <= 0f) audio.PlaySFX(OINK_SOUNDS[2]);
+            if (m_MummyWobOinkTimer <= 0f) FrontEnd.PlaySFX(OINK_SOUNDS[2]);
         }
 
         if (m_eAnimState == AnimState.eAnim_Idle)
@@ -187,11 +187,11 @@ public class MenuLayerIntro : MenuLayer
                 {
                     FrontEnd.SetEvent(EVENT_PARENTS);
                     FrontEnd.PlaySub(this, DROPLETS_PLAYER, "Droplets", 0, 1f);
-                    FrontEnd.Audio.PlaySFX("HUDIndicator");
+                    FrontEnd.PlaySFX("HUDIndicator");
                 }
                 else if (m_NextUnlockSound < m_UnlockSounds.Length && m_HoldCounter >= m_UnlockSounds[m_NextUnlockSound])
                 {
-                    FrontEnd.Audio.PlaySFX("ZQ_BUTTON_PRESS_SFX");
+                    FrontEnd.PlaySFX("ZQ_BUTTON_PRESS_SFX");
                     m_NextUnlockSound++;
                 }
             }
