@@ -19,12 +19,13 @@ public sealed class ScreenRig : IDisposable
     public Game Game { get; }
     public RecordingMenus Menus { get; } = new();
     public SceneControllerFrontEnd Controller { get; } = new();
-    public MenuVars Vars { get; } = new();
+    public MenuVars Vars { get; }
     public List<string> Sounds { get; } = new();
 
     public ScreenRig(Func<string, bool>? listExists = null)
     {
         ResetStatics();
+        Vars = new MenuVars();
         SceneControllerFrontEnd.s_Menus = Menus;
         SceneControllerFrontEnd.s_MenuListExists = listExists ?? (_ => true);
         FrontEnd.s_SoundObserver = Sounds.Add;
