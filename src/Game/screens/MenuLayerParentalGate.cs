@@ -52,7 +52,9 @@ public class MenuLayerParentalGate : MenuLayerMessageBox, IGateAnimator
     public void SetTrigger(string name)
     {
         if (name == ParentalGate.SHOW_TRIGGER) PlayLayerSequence(name, false, returnToIdle: true);
-        else PlayLayerSequence(name, false);
+        else if (m_HasFocus) PlayLayerSequence(name, false);
+        // Let through, the page may already be leaving and the box has lost its focus: it still plays away.
+        else PlaySequence(FindSequence(name), false);
     }
 
     public override void EnterPage()

@@ -103,7 +103,9 @@ public class FrontEndScenarioTests
             app.Step(30);
             Assert.True(app.TapOption("Button_Yes"));
             Assert.True(app.StepUntilPage("Intro", 600), "exit did not leave\n" + Tail(app));
-            Assert.DoesNotContain(app.Log, l => l.Contains("ASSERT FAIL", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
+            var bad = app.Log.Select((l, i) => (l, i)).Where(x => x.l.Contains("ASSERT FAIL", StringComparison.Ordinal) || x.l.Contains("Exception", StringComparison.Ordinal))
+                .Select(x => string.Join(" / ", app.Log.Skip(Math.Max(0, x.i - 3)).Take(4))).ToList();
+            Assert.Empty(bad);
         }
         finally { ScreenRig.ResetStatics(); }
     }
