@@ -23,6 +23,8 @@ public class MenuLayerExit : MenuLayer
     public SVGEntity? m_SmallExitButton;
     public SVGEntity? m_CentreExitButton;
     public bool m_ExitDialogueOpen;
+    /// <summary>The size asked for last; applied again on entry, since the page's main layer may ask first.</summary>
+    public ExitButton m_Button = ExitButton.eLarge;
 
     public static MenuLayerExit? GetInstance() => s_Instance;
 
@@ -45,6 +47,7 @@ public class MenuLayerExit : MenuLayer
 
     public void SetExitButton(ExitButton btn)
     {
+        m_Button = btn;
         m_LargeExitButton?.SetVisible(btn == ExitButton.eLarge);
         m_SmallExitButton?.SetVisible(btn == ExitButton.eSmall);
         m_CentreExitButton?.SetVisible(btn == ExitButton.eCentre);
@@ -54,6 +57,7 @@ public class MenuLayerExit : MenuLayer
     {
         m_ExitDialogueOpen = false;
         base.EnterPage();
+        SetExitButton(m_Button);
     }
 
     public override bool ExitPage(eMenuAction action)

@@ -16,7 +16,7 @@ public class MenuLayerParentalGate : MenuLayerMessageBox, IGateAnimator
     public const int EVENT_BACKSPACE = 410;
     public const int EVENT_CONFIRM = 411;
     public const int EVENT_CLOSE = 412;
-    public const string ENTRY_TEXT = "VAR:Entry";
+    public const string ENTRY_TEXT = "EntryField";
     public const int CHARACTER_PLAYER = 0;
 
     public ParentalGate? m_Gate;
