@@ -109,4 +109,50 @@ public class FrontEndScenarioTests
         }
         finally { ScreenRig.ResetStatics(); }
     }
+
+    [Fact]
+    public void TheAdditionLockLetsTheRightSumThroughAndTheHudPlaysItsMarks()
+    {
+        using var data = new TempDir();
+        EngineLog.ToConsole = false;
+        ScreenRig.ResetStatics();
+        using var app = AppDriver.Boot(data.Path);
+        try
+        {
+            Assert.True(app.StepUntilPage("Intro", 900), Tail(app));
+            var root = MenuRoot.Instance()!;
+            var lockBox = (MenuLayerParentalLock)root.ShowPopup("ParentalLock")!;
+            app.Step(40);
+            Assert.Matches(@"^\d\d\+\d\d=$", lockBox.m_QuestionText!.GetText());
+            string answer = lockBox.m_Answer.ToString();
+            Assert.True(app.TapOption("Button_9"));
+            Assert.True(app.TapOption("Button_Enter"));   // wrong: the digit stays
+            app.Step(40);
+            Assert.Equal("9", lockBox.m_AnswerText!.GetText());
+            Assert.True(app.TapOption("Button_Backspace"));
+            foreach (char c in answer)
+            {
+                Assert.True(app.TapOption("Button_" + c));
+                app.Step(5);
+            }
+            Assert.Equal(answer, lockBox.m_AnswerText.GetText());
+            Assert.True(app.TapOption("Button_Enter"));
+            Assert.True(app.StepUntilPage("Parents", 300), Tail(app));
+
+            var hud = MenuLayerHUDProgress.GetInstance()!;
+            for (int i = 0; i < 3; i++) hud.AddProgress(true);
+            var marks = hud.GetSubAnimationPlayer(0)!;
+            Assert.True(marks.IsSequenceInQueue("Progress_Correct_03_In"));
+            hud.ReplaceLastProgress(false);
+            Assert.True(marks.IsSequenceInQueue("Progress_Correct_03_Out") && marks.IsSequenceInQueue("Progress_Incorrect_03_In"));
+            Assert.Equal(new[] { true, true, false }, hud.GetProgressHistory());
+
+            var timer = MenuLayerHUDTimer.GetInstance()!;
+            timer.SetProgress(1.5f);
+            Assert.Equal(timer.GetAnimationPlayer().GetSequenceLength(), timer.GetAnimationPlayer().GetSequenceTime(), 3);
+            timer.SetProgress(0.2f);
+            Assert.Equal(1f, timer.m_Time);
+        }
+        finally { ScreenRig.ResetStatics(); }
+    }
 }
