@@ -56,6 +56,27 @@ public class FrontEndScenarioTests
             Assert.True(Sent("Menu", "ParentsScreen"));
             app.Step(60);
 
+            // Scroll the privacy link onto the screen and tap it: the shipped page opens, not a web address.
+            var parents = (MenuLayerParents)root.GetMenuLayer("Parents")!;
+            var opened = new List<string>();
+            MenuLayerParents.s_OpenUrl = opened.Add;
+            Vector2? link = null;
+            for (float offset = 0; offset <= parents.m_MaxScrollOffset && link == null; offset += 100)
+            {
+                parents.m_ScrollOffset = offset;
+                parents.ApplyOffset();
+                app.Step();
+                Vector2? p = MenuDriver.ScreenPositionOf("Button:PrivacyPolicy");
+                if (p is { } q && q.Y > 150 && q.Y < 570) link = q;
+            }
+            Assert.True(link.HasValue, "the privacy link never came onto the screen");
+            app.Tap(link!.Value);
+            var page = Assert.Single(opened);
+            Assert.StartsWith("file://", page);
+            Assert.EndsWith("/StreamingAssets/Privacy.html", page);
+            Assert.True(Sent("URL", page));
+            app.Step(30);
+
             // Leave through the exit button and its dialogue: back on the title, which skips its intro.
             Assert.True(app.TapOption("ExitButtonToggle"), Tail(app));
             var exit = MenuLayerExit.GetInstance()!;
