@@ -70,6 +70,8 @@ public class FrontEndScenarioTests
                 if (p is { } q && q.Y > 150 && q.Y < 570) link = q;
             }
             Assert.True(link.HasValue, "the privacy link never came onto the screen");
+            // The shipped pages open, so no "links are off" note covers their buttons.
+            Assert.False(parents.GetSVGResource()!.Find("Website3")!.IsVisible());
             app.Tap(link!.Value);
             var page = Assert.Single(opened);
             Assert.StartsWith("file://", page);
