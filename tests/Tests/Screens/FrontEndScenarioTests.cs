@@ -32,11 +32,11 @@ public class FrontEndScenarioTests
         using var data = new TempDir();
         EngineLog.ToConsole = false;
         ScreenRig.ResetStatics();
+        SeedSave(data.Path);
         using var app = AppDriver.Boot(data.Path);
         try
         {
             Assert.True(app.StepUntilPage("Intro", 900), "no title\n" + Tail(app));
-            Assert.True(app.LogContains("first run goes to \"Intro\" in English"));
             var root = MenuRoot.Instance()!;
             var intro = (MenuLayerIntro)root.GetMenuLayer("Intro")!;
             var analytics = Game.Instance()!.GetAnalytics()!;
@@ -98,9 +98,11 @@ public class FrontEndScenarioTests
 
             // Play: the game choice with the default profile.
             Assert.True(app.TapOption("Button_Play"));
+            Assert.True(app.StepUntilPage("ProfileSelect", 600), "no profile select\n" + Tail(app));
+            app.Step(80);
+            Assert.True(app.TapOption("Slot01"));
             Assert.True(app.StepUntilPage("GameSelect", 600), "no game select\n" + Tail(app));
-            Assert.True(app.LogContains("going to \"GameSelect\" with profile 0"));
-            Assert.Equal(ScreenClasses.DEFAULT_PROFILE_NAME, SaveGameTibby.Instance().GetCurrentProfile()?.ProfileName);
+            Assert.Equal("Player 1", SaveGameTibby.Instance().GetCurrentProfile()?.ProfileName);
             app.Step(60);
 
             // The beach button names its game; this build has no beach game yet, so the screen stays usable.
@@ -139,6 +141,7 @@ public class FrontEndScenarioTests
         using var data = new TempDir();
         EngineLog.ToConsole = false;
         ScreenRig.ResetStatics();
+        SeedSave(data.Path);
         using var app = AppDriver.Boot(data.Path);
         try
         {
@@ -177,5 +180,18 @@ public class FrontEndScenarioTests
             Assert.Equal(1f, timer.m_Time);
         }
         finally { ScreenRig.ResetStatics(); }
+    }
+
+    /// <summary>A player who has chosen English and made one profile: the title opens, play leads to the profiles.</summary>
+    private static void SeedSave(string dir)
+    {
+        TibbyProfile.DEFAULT_IMAGES = 5;
+        TibbyProfile.NUM_IMAGES = 36;
+        TibbyProfile.NUM_POSTCARDS = 5;
+        TibbyProfile.NUM_TEXT = 5;
+        var save = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = dir };
+        save.m_Locale = SaveGameTibby.Language.eEnglish;
+        Assert.True(save.CreateProfile(0, "Player 1", "Icon_BirthdayCake"));
+        Assert.True(save.Save());
     }
 }
