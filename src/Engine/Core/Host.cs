@@ -24,10 +24,15 @@ public static class Host
     public static HostOptions Options { get; private set; } = new();
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Raised as a fresh host starts, before anything is built: process-wide caches of the game that
+    /// hold a previous host's assets drop them here.</summary>
+    public static event Action? Starting;
+
     /// <summary>Starts a fresh host (any previous one is shut down first).</summary>
     public static void Start(HostOptions options, IBackend backend)
     {
         if (s_Backend != null) Shutdown();
+        Starting?.Invoke();
         Options = options;
         World = new World();
         Graphics = new Graphics();

@@ -5,6 +5,9 @@ public sealed class DictionaryManager
 {
     private static DictionaryManager? m_this;
 
+    // A new host brings its own resources: a manager of an earlier one would hand out its phrases.
+    static DictionaryManager() => Platform.Host.Starting += () => m_this = null;
+
     private readonly Dictionary<string, DictionaryResource> m_Dictionaries = new(StringComparer.Ordinal);
     private readonly List<DictionaryResource> m_Order = new();
 

@@ -149,6 +149,9 @@ public sealed class FontManager
 {
     private static FontManager? m_this;
 
+    // A new host brings its own resources: fonts of an earlier one hold its textures.
+    static FontManager() => Platform.Host.Starting += () => m_this = null;
+
     private readonly Dictionary<string, FontResource> m_Fonts = new(StringComparer.Ordinal);
     private readonly List<FontResource> m_Order = new();
     // Names that failed once: resources do not change while the app runs, so they are not read again.

@@ -215,12 +215,15 @@ public class FrontendContentTests
         Host.Start(new HostOptions { ResourcesDir = Resources, DataDir = data, FixedStep = true }, new HeadlessBackend());
         try
         {
+            // The text subsystem as the menu root sets it up, so texts find their phrases and fonts.
+            new DictionaryManager().LoadDictionary("Localization.xml");
+            var fonts = new FontManager();
+            foreach (var font in new[] { "Debug", "Title", "Button", "Body" }) fonts.LoadFont(font);
             var resource = new SVGResource();
             Assert.True(resource.Load("Frontend/" + document));
             Assert.True(resource.IsUIT());
             Assert.DoesNotContain(EngineLog.Captured, l => l.StartsWith("E ", StringComparison.Ordinal));
-            // Text entities come from the text subsystem; without it the reader skips them.
-            foreach (string name in entry.Entities.Where(n => !textIds.Contains(n)))
+            foreach (string name in entry.Entities)
                 Assert.True(resource.Find(name) != null, document + ": the reader has no " + name);
             var animations = resource.GetAnimationResource();
             foreach (string name in entry.Sequences)

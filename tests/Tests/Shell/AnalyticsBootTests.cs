@@ -21,12 +21,12 @@ public class AnalyticsBootTests : IDisposable
     }
 
     [Fact]
-    public void Installed_after_the_host_starts_and_before_the_app_is_built_it_logs_the_boot_events()
+    public void The_app_installs_it_before_it_is_built_and_it_logs_the_boot_events()
     {
         using var data = new TempDir();
         using var res = new TempDir();
-        AnalyticsService? service = null;
-        using var app = AppDriver.Boot(data.Path, res.Path, beforeBuild: () => service = AnalyticsService.Install());
+        using var app = AppDriver.Boot(data.Path, res.Path);
+        var service = AnalyticsService.Current;
         app.Step(3);
 
         Assert.NotNull(service);
