@@ -17,6 +17,8 @@ public static class FrontEndFlow
     public static Func<bool>? ExitBlocksInput;
     /// <summary>Clears the game-select screen's "play the sticker line" flag.</summary>
     public static Action? ClearStickerAudioFlag;
+    /// <summary>Shows the exit layer's large (true) or small (false) button.</summary>
+    public static Action<bool>? SetExitButtonHandler;
 
     public static readonly string[] BEACH_OUTRO_TEXTURES = { "Characters", "BE_Outro", "BE_Game", "Stickerbook" };
     public static readonly string[] FRONTEND_TEXTURES = { "Menus", "Characters", "Common" };
@@ -44,6 +46,9 @@ public static class FrontEndFlow
         game?.SetCurrentGame(string.Empty);
         MenuRoot.Instance()?.TextureLoadTransition(FRONTEND_TEXTURES, "GameSelect", FRONTEND_MENU_LIST);
     }
+
+    public static void SetLargeExitButton() => SetExitButtonHandler?.Invoke(true);
+    public static void SetSmallExitButton() => SetExitButtonHandler?.Invoke(false);
 
     public static void ClearGameSelectStickerAudio() => ClearStickerAudioFlag?.Invoke();
 }

@@ -172,6 +172,7 @@ public class MenuLayerBeachGame : MenuLayer
     public override void EnterPage()
     {
         Game.Instance()?.HideLoading();
+        FrontEndFlow.SetSmallExitButton();
         base.EnterPage();
         SetIdleAnimation("none");
         Game.Instance()?.LogGameStart();
