@@ -187,7 +187,7 @@ public class BeachGameRulesTests
         float done = Rub(rig, game, 2500, lift: true);
         Assert.Equal(Vector2.Zero, game.m_LastTouchPos);
         Assert.InRange(game.m_SuncreamSplodge.GetScale().X, 1f - done / 5000f - 0.02f, 1f - done / 5000f + 0.02f);
-        done += Rub(rig, game, 1700);
+        done += Rub(rig, game, 1700, lift: true);
         Assert.Equal(MenuLayerBeachGame.State.eTibby_Suncream, game.m_State);
         done += Rub(rig, game, 1000);
         Assert.InRange(done, 4500f, 4700f);
