@@ -1,0 +1,17 @@
+"""Writes the art and the scene documents of the beach game, the beach outro and the sticker book.
+Run: python3 make_beach.py   (needs dotnet for the measuring helper in measure/)."""
+import sys
+import beach_game
+
+
+def main():
+    beach_game.register_phase1()
+    import lib
+    lib.build(['BE_Game'])
+    beach_game.register_phase2()
+    lib.build(['BE_Game'])
+    beach_game.write_game()
+
+
+if __name__ == '__main__':
+    main()
