@@ -7,6 +7,7 @@ internal static class AppWiring
 {
     public static void Install()
     {
+        ScreenClasses.Register();
         Game.OnStartUpConfigure = ConfigureStartUp;
     }
 

@@ -2,14 +2,121 @@ using Platform;
 
 namespace Orix;
 
-/// <summary>The controller of the "Frontend" sub-scene, inside which the whole app runs as menu pages.</summary>
+/// <summary>The mini-games (and the front end itself) the controller moves between.</summary>
+public enum Minigame
+{
+    eGame_None = -1,
+    eFrontend = 0,
+    eGame_Airport = 1,
+    eGame_Beach = 2,
+    eGame_Swimming = 3,
+    eGame_PostCard = 4,
+    eGame_IceCream = 5,
+    eGame_Pizza = 6,
+}
+
+/// <summary>
+/// The controller of the "Frontend" sub-scene, inside which the whole app runs as menu pages. It is the one
+/// place that knows each mini-game's intro, game and outro pages, their texture pages, menu lists, narration
+/// and analytics names; screens and games move between each other only through its four transitions.
+/// </summary>
 public class SceneControllerFrontEnd : SceneController
 {
+    /// <summary>One mini-game's pages and what they need.</summary>
+    public sealed record GameInfo(
+        string AnalyticsName,
+        string? IntroPage, string[] IntroTextures, string IntroMenuList, string[] IntroNarration,
+        string GamePage, string[] GameTextures, string GameMenuList,
+        string? OutroPage, string[] OutroTextures, string? OutroMenuList, string[] OutroNarration);
+
+    public const float INTRO_FIRST_NARRATION_DELAY = 0.2f;
+    public const float OUTRO_FIRST_NARRATION_DELAY = 0.5f;
+    public const float NEXT_NARRATION_DELAY = 0.1f;
+    public const string MAIN_MENU_LIST = "UI/MainMenus.xml";
+
+    private static readonly string[] s_FrontendTextures = { "Menus", "Characters", "Common" };
+    private static readonly string[] s_None = Array.Empty<string>();
+
+    /// <summary>The table of every mini-game, by <see cref="Minigame"/>.</summary>
+    public static readonly IReadOnlyDictionary<Minigame, GameInfo> s_Games = new Dictionary<Minigame, GameInfo>
+    {
+        [Minigame.eFrontend] = new("",
+            null, s_None, MAIN_MENU_LIST, s_None,
+            "GameSelect", s_FrontendTextures, MAIN_MENU_LIST,
+            null, s_None, null, s_None),
+        [Minigame.eGame_Airport] = new("Airport",
+            "AP_Intro", new[] { "Characters", "AP_Intro" }, "UI/Intro_Airport.xml", new[] { "ZQ_ATA_001", "ZQ_ATA_002" },
+            "AP_BagsGame", new[] { "Characters", "AP_Game" }, "UI/Game_Airport_Conveyor.xml",
+            "AP_Outro", new[] { "Characters", "AP_Outro", "Stickerbook" }, "UI/Outro_Airport.xml", new[] { "ZQ_ATA_079" }),
+        [Minigame.eGame_Beach] = new("Beach",
+            "BE_Intro", new[] { "Characters", "BE_Intro", "BE_Game" }, "UI/Game_Beach.xml", new[] { "ZQ_GTTB_001" },
+            "BE_Game", new[] { "Characters", "BE_Game" }, "UI/Game_Beach.xml",
+            "BE_Outro", new[] { "Characters", "BE_Outro", "BE_Game", "Stickerbook" }, "UI/Game_Beach.xml", new[] { "ZQ_GTTB_038" }),
+        [Minigame.eGame_Swimming] = new("Swimming",
+            "SW_Intro", new[] { "Characters", "SW_Intro" }, "UI/Intro_Swimming.xml", new[] { "ZQ_SR_001" },
+            "SW_CharacterSelect", new[] { "Characters", "SW_Game", "SW_Intro", "Stickerbook" }, "UI/Game_Swimming_Race.xml",
+            null, s_None, null, s_None),
+        [Minigame.eGame_PostCard] = new("Stickerbook",
+            null, new[] { "Menus", "Stickerbook", "Common" }, "UI/Game_Postcard.xml", s_None,
+            "SB_Select", new[] { "Menus", "Stickerbook", "Common" }, "UI/Game_Postcard.xml",
+            null, s_None, null, s_None),
+        [Minigame.eGame_IceCream] = new("IceCream",
+            "IC_Intro", new[] { "Characters", "IC_Intro" }, "UI/Intro_IceCream.xml", new[] { "ZQ_IC_001" },
+            "IC_Game", new[] { "Characters", "IC_Game", "IC_Game_BG", "Stickerbook" }, "UI/Game_IceCream.xml",
+            null, s_None, null, s_None),
+        [Minigame.eGame_Pizza] = new("Pizza",
+            "PZ_Intro", new[] { "Characters", "PZ_Intro" }, "UI/Game_Pizza.xml", new[] { "ZQ_LMP_001" },
+            "PZ_MixDough", new[] { "Characters", "PZ_Intro", "PZ_Game" }, "UI/Game_Pizza.xml",
+            "PZ_Outro", new[] { "Characters", "PZ_Game", "Stickerbook" }, "UI/Outro_Pizza.xml", new[] { "ZQ_LMP_043" }),
+    };
+
     public static SceneControllerFrontEnd? ms_This;
+
+    /// <summary>Where the first page comes from: answers whether a page of that name is declared. Until the
+    /// language screen exists the first run goes to the title as if English had been chosen.</summary>
+    public static Func<string, bool>? s_PageExists;
+
+    /// <summary>Answers whether a menu list can be read (already read, or present among the resources).</summary>
+    public static Func<string, bool>? s_MenuListExists;
+
+    /// <summary>What the transitions drive; the real menu root unless a test puts another in.</summary>
+    public static IFrontEndMenus? s_Menus;
+
+    public Minigame m_CurrentMinigame = Minigame.eGame_None;
 
     public SceneControllerFrontEnd() => ms_This = this;
 
     public static SceneControllerFrontEnd? Instance() => ms_This;
+
+    public static GameInfo? GetGameInfo(Minigame game) => s_Games.TryGetValue(game, out var info) ? info : null;
+
+    public static string GetAnalyticsName(Minigame game) => GetGameInfo(game)?.AnalyticsName ?? string.Empty;
+
+    /// <summary>A game can be started when the menu list of its first page can be read.</summary>
+    public static bool IsGameAvailable(Minigame game)
+    {
+        GameInfo? info = GetGameInfo(game);
+        if (info == null) return false;
+        string list = info.IntroPage != null ? info.IntroMenuList : info.GameMenuList;
+        return MenuListExists(list);
+    }
+
+    private static bool MenuListExists(string list)
+    {
+        if (s_MenuListExists != null) return s_MenuListExists(list);
+        var root = Orix.Menus.MenuRoot.Instance(warn: false);
+        if (root != null && root.IsMenuListLoaded(list)) return true;
+        string name = list.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) ? list[..^4] : list;
+        return PlatformUtils.LoadText(name) != null;
+    }
+
+    private static bool PageExists(string page)
+    {
+        if (s_PageExists != null) return s_PageExists(page);
+        return Orix.Menus.MenuRoot.Instance(warn: false)?.GetMenu(page) != null;
+    }
+
+    private static IFrontEndMenus? Menus() => s_Menus ?? (Orix.Menus.MenuRoot.Instance(warn: false) is { } root ? new RootMenus(root) : null);
 
     public override void Begin()
     {
@@ -17,7 +124,14 @@ public class SceneControllerFrontEnd : SceneController
         Debug.Log("Front end begun");
         var save = AppLinks.SaveGame;
         string first = save != null && save.IsFirstRun ? "Language" : "Intro";
-        if (AppLinks.MenuRoot != null) AppLinks.MenuRoot.TextureLoadTransition(first, new[] { "Menus", "Characters", "Common" }, null);
+        if (first == "Language" && !PageExists("Language"))
+        {
+            // The language screen is not part of this build yet: carry on as if English had been chosen.
+            Debug.Log("Front end: no \"Language\" page yet; first run goes to \"Intro\" in English");
+            first = "Intro";
+        }
+        var menus = Menus();
+        if (menus != null) menus.TextureLoadTransition(first, s_FrontendTextures, null);
         else
         {
             // Nothing to show without menus: keep the loading screen up rather than a black window.
@@ -29,4 +143,108 @@ public class SceneControllerFrontEnd : SceneController
         m_SceneRoot?.GetComponentsInChildren(cams);
         foreach (var c in cams) { c.Enabled = true; c.GameObject.SetActive(true); }
     }
+
+    public override void End() { }
+
+    public override void DrawNativeOverlay() { }
+
+    /// <summary>Starts a mini-game's intro page (or its game page when it has none). False, with nothing
+    /// changed, when the game is unknown or its menu list is not part of this build.</summary>
+    public bool PlayIntro(Minigame game)
+    {
+        GameInfo? info = GetGameInfo(game);
+        if (info == null)
+        {
+            Debug.LogError("PlayIntro: no such game " + game);
+            return false;
+        }
+        if (!IsGameAvailable(game))
+        {
+            Debug.Log("PlayIntro: " + game + " is not available yet (no " + (info.IntroPage != null ? info.IntroMenuList : info.GameMenuList) + ")");
+            return false;
+        }
+        var g = Game.Instance();
+        g?.ShowLoading();
+        m_CurrentMinigame = game;
+
+        if (info.IntroPage != null)
+        {
+            QueueLines(info.IntroNarration, INTRO_FIRST_NARRATION_DELAY);
+            Menus()?.TextureLoadTransition(info.IntroPage, info.IntroTextures, info.IntroMenuList);
+        }
+        else PlayGame();
+
+        if (g != null)
+        {
+            if (!string.IsNullOrEmpty(g.m_CurrentGame) && game == Minigame.eFrontend) g.LogGameEnd();
+            g.m_CurrentGame = info.AnalyticsName;
+            if (!string.IsNullOrEmpty(g.m_CurrentGame)) g.GetAnalytics()?.SendAnalyticsEvent("Intro", "Start", g.m_CurrentGame);
+        }
+        return true;
+    }
+
+    /// <summary>Starts the current mini-game's game page.</summary>
+    public void PlayGame()
+    {
+        GameInfo? info = GetGameInfo(m_CurrentMinigame);
+        if (info == null)
+        {
+            Debug.LogWarning("PlayGame before any PlayIntro; ignored");
+            return;
+        }
+        var g = Game.Instance();
+        g?.ShowLoading();
+        Menus()?.TextureLoadTransition(info.GamePage, info.GameTextures, info.GameMenuList);
+        if (g != null && !string.IsNullOrEmpty(g.m_CurrentGame)) g.GetAnalytics()?.SendAnalyticsEvent("MiniGame", "Start", g.m_CurrentGame);
+    }
+
+    /// <summary>Moves to a second stage of a game without changing texture pages.</summary>
+    public void AdvanceSubGame(string nextMenu, string requiredMenuXML)
+    {
+        Game.Instance()?.ShowLoading();
+        Menus()?.MenuLoadTransition(nextMenu, requiredMenuXML);
+    }
+
+    /// <summary>Ends the current game: its outro page, or straight back to the front end.</summary>
+    public void PlayOutro()
+    {
+        GameInfo? info = GetGameInfo(m_CurrentMinigame);
+        if (info == null)
+        {
+            Debug.LogWarning("PlayOutro before any PlayIntro; back to the front end");
+            PlayIntro(Minigame.eFrontend);
+            return;
+        }
+        var g = Game.Instance();
+        g?.ShowLoading();
+        if (info.OutroPage != null && info.OutroMenuList != null && MenuListExists(info.OutroMenuList))
+        {
+            QueueLines(info.OutroNarration, OUTRO_FIRST_NARRATION_DELAY);
+            Menus()?.TextureLoadTransition(info.OutroPage, info.OutroTextures, info.OutroMenuList);
+        }
+        else PlayIntro(Minigame.eFrontend);
+        if (g != null && !string.IsNullOrEmpty(g.m_CurrentGame)) g.GetAnalytics()?.SendAnalyticsEvent("MiniGame", "Complete", g.m_CurrentGame);
+    }
+
+    private static void QueueLines(string[] lines, float firstDelay)
+    {
+        if (lines.Length == 0) return;
+        var audio = AudioManager.Instance();
+        for (int i = 0; i < lines.Length; i++) audio.QueueNarration(lines[i], i == 0 ? firstDelay : NEXT_NARRATION_DELAY);
+    }
+
+    private sealed class RootMenus : IFrontEndMenus
+    {
+        private readonly Orix.Menus.MenuRoot m_Root;
+        public RootMenus(Orix.Menus.MenuRoot root) => m_Root = root;
+        public void TextureLoadTransition(string page, IReadOnlyList<string> textures, string? menuList) => m_Root.TextureLoadTransition(textures, page, menuList);
+        public void MenuLoadTransition(string page, string? menuList) => m_Root.MenuLoadTransition(page, menuList);
+    }
+}
+
+/// <summary>The two transitions the front-end controller starts.</summary>
+public interface IFrontEndMenus
+{
+    void TextureLoadTransition(string page, IReadOnlyList<string> textures, string? menuList);
+    void MenuLoadTransition(string page, string? menuList);
 }

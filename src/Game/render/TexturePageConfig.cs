@@ -20,7 +20,7 @@ public static class TexturePageConfig
     /// exists; a content test keeps the two in step. Still to come: "Menus", "Stickerbook", "BE_Intro", "BE_Game",
     /// "BE_Outro", "SW_Intro", "SW_Game", "IC_Intro", "IC_Game", "IC_Game_BG", "AP_Intro", "AP_Game", "AP_Outro",
     /// "PZ_Intro", "PZ_Game".</summary>
-    public static readonly string[] UnloadedByDefault = Array.Empty<string>();
+    public static readonly string[] UnloadedByDefault = { "Menus" };
 
     /// <summary>Shaders the page materials need, kept loaded by the loader.</summary>
     public static readonly string[] RequiredShaders =

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Orix.Menus;
+using Orix.SVG;
+
+namespace Orix;
+
+/// <summary>
+/// The parents' area (page "Parents"): a sheet of information for grown-ups that scrolls with a finger,
+/// flings, springs back into range, and opens its link areas on a tap.
+/// </summary>
+public class MenuLayerParents : MenuLayer
+{
+    public const float VIEW_HEIGHT = 576f;
+    public const float OVERSCROLL = 100f;
+    public const float SPRING_SPEED = 500f;
+    public const float FRICTION = 0.9f;
+    public const int SNAPSHOTS = 10;
+    public const float TAP_TIME = 0.3f;
+    public const float TAP_DISTANCE = 75f;
+    public const float NO_MORE_APPS_Y = -760f;
+
+    public static readonly SaveGameTibby.Language[] NO_MORE_APPS_LANGUAGES =
+    {
+        SaveGameTibby.Language.eBrazilian, SaveGameTibby.Language.eGerman, SaveGameTibby.Language.eMexican,
+        SaveGameTibby.Language.ePolish, SaveGameTibby.Language.eRussian, SaveGameTibby.Language.eTaiwanese,
+        SaveGameTibby.Language.eKorean, SaveGameTibby.Language.eChinese,
+    };
+
+    public SVGEntity? m_ScrollNull, m_TopNull, m_BtmNull;
+    public SVGEntity? m_FindUsOnline, m_MoreAppsBtn, m_PrivacyBtn, m_CookieBtn;
+    public Vector4 m_StartPosition;
+    public float m_MaxScrollOffset;
+    public float m_ScrollOffset;
+    public bool m_Dragging;
+    public Vector2 m_PreviousTouch;
+    public readonly List<(float m_FrameTime, float m_DragChange)> m_Snapshots = new(SNAPSHOTS + 1);
+    public float m_Speed;
+    public float m_LastDragLength;
+
+    /// <summary>Opens an address; the platform's browser unless a test puts something else in.</summary>
+    public static Action<string>? s_OpenUrl;
+
+    public override bool Instance()
+    {
+        bool ok = base.Instance();
+        m_ScrollNull = FrontEnd.Find(this, "Scroll_NULL");
+        m_TopNull = FrontEnd.Find(this, "TopRef_NULL");
+        m_BtmNull = FrontEnd.Find(this, "BottomRef_NULL");
+        m_FindUsOnline = FrontEnd.Find(this, "Button:FindUsOnline");
+        m_MoreAppsBtn = FrontEnd.Find(this, "Button:MoreTibbyApps");
+        m_PrivacyBtn = FrontEnd.Find(this, "Button:PrivacyPolicy");
+        m_CookieBtn = FrontEnd.Find(this, "Button:CookiePolicy");
+        m_StartPosition = m_ScrollNull?.GetPosition() ?? Vector4.Zero;
+        m_MaxScrollOffset = MathF.Max(0f, (m_BtmNull?.GetPosition().Y ?? VIEW_HEIGHT) - VIEW_HEIGHT);
+        foreach (string name in new[] { "Website_NoButton", "Website2", "Website3" })
+            GetSVGResource()?.Find(name)?.SetVisible(GameConfig.DISABLE_WEB_LINKS);
+        return ok;
+    }
+
+    public override void EnterPage()
+    {
+        base.EnterPage();
+        bool noMoreApps = Array.IndexOf(NO_MORE_APPS_LANGUAGES, FrontEnd.Language()) >= 0;
+        GetSVGResource()?.Find("MoreTibbyAppsNull")?.SetVisible(!noMoreApps);
+        GetSVGResource()?.Find("AfterMoreTibbyAppsNull")?.SetPositionY(noMoreApps ? NO_MORE_APPS_Y : 0f);
+
+        MenuLayerExit.GetInstance()?.SetExitButton(MenuLayerExit.ExitButton.eLarge);
+        FrontEnd.SetCameraBackground(GameConfig.BACKGROUND_COLOR_BLUE);
+        FrontEnd.SendAnalytics("Menu", "Open", "ParentsScreen");
+        Game.Instance()?.HideLoading();
+
+        if (m_ScrollNull != null) m_ScrollNull.SetPosition(m_StartPosition);
+        m_ScrollOffset = 0f;
+        m_Dragging = false;
+        m_Speed = 0f;
+        m_FindUsOnline?.SetVisible(false);
+        m_MoreAppsBtn?.SetVisible(false);
+        m_PrivacyBtn?.SetVisible(false);
+        m_CookieBtn?.SetVisible(false);
+        Zelto.App.inst?.ShowCrossPromoButton(true);
+    }
+
+    public override bool ExitPage(eMenuAction action)
+    {
+        bool done = base.ExitPage(action);
+        if (done)
+        {
+            MenuLayerIntro.s_PlayIntro = false;
+            Zelto.App.inst?.ShowCrossPromoButton(false);
+        }
+        return done;
+    }
+
+    public override void Process()
+    {
+        base.Process();
+        if (!m_HasFocus) return;
+        TouchData touch = MenuControllers.GetTouchData(0);
+        Vector2 p = GetSVGPos(0);
+        Step(g_PollRate, touch.touchThisFrame, touch.touchDown, p);
+
+        if (FrontEnd.GetEvent() == MenuVars.EVENT_BACK)
+        {
+            FrontEnd.ClearEvent();
+            FrontEnd.StartMenu("Intro");
+        }
+    }
+
+    /// <summary>One frame of scrolling with the touch in document units.</summary>
+    public void Step(float dt, bool touchBegan, bool fingerDown, Vector2 p)
+    {
+        if (m_Dragging)
+        {
+            float step = m_PreviousTouch.Y - p.Y;
+            m_PreviousTouch = p;
+            m_ScrollOffset += step;
+            m_Snapshots.Add((dt, step));
+            if (m_Snapshots.Count > SNAPSHOTS) m_Snapshots.RemoveAt(0);
+            m_LastDragLength += step;
+            ApplyOffset();
+        }
+
+        if (FrontEnd.InputBlocked()) return;
+        if (touchBegan)
+        {
+            m_Dragging = true;
+            m_PreviousTouch = p;
+            m_LastDragLength = 0f;
+            m_Snapshots.Clear();
+        }
+        else if (!fingerDown && m_Dragging)
+        {
+            m_Dragging = false;
+            float time = 0f, dist = 0f;
+            foreach (var s in m_Snapshots)
+            {
+                time += s.m_FrameTime;
+                dist += s.m_DragChange;
+            }
+            m_Speed = time > 0f ? dist / time : 0f;
+            if (time < TAP_TIME && MathF.Abs(m_LastDragLength) < TAP_DISTANCE && TapLink(p)) m_Speed = 0f;
+            ApplyOffset();
+        }
+        else if (!fingerDown)
+        {
+            if (m_Speed != 0f)
+            {
+                m_ScrollOffset += m_Speed * dt;
+                m_Speed *= FRICTION;
+                if (m_Speed > -0.1f && m_Speed < 0.1f) m_Speed = 0f;
+                if (m_ScrollOffset < 0f || m_ScrollOffset > m_MaxScrollOffset) m_Speed = 0f;
+            }
+            else if (m_ScrollOffset < 0f) m_ScrollOffset = MathF.Min(0f, m_ScrollOffset + SPRING_SPEED * dt);
+            else if (m_ScrollOffset > m_MaxScrollOffset) m_ScrollOffset = MathF.Max(m_MaxScrollOffset, m_ScrollOffset - SPRING_SPEED * dt);
+            ApplyOffset();
+        }
+    }
+
+    /// <summary>A tap on a link area opens its address when that may be opened; true when something was opened.</summary>
+    private bool TapLink(Vector2 p)
+    {
+        string? setting = null;
+        if (m_FindUsOnline != null && m_FindUsOnline.HitTest(p.X, p.Y)) setting = ParentsLinks.FIND_US_ONLINE;
+        else if (m_MoreAppsBtn != null && m_MoreAppsBtn.HitTest(p.X, p.Y)) setting = ParentsLinks.MORE_APPS;
+        else if (m_PrivacyBtn != null && m_PrivacyBtn.HitTest(p.X, p.Y)) setting = ParentsLinks.PRIVACY_POLICY;
+        if (setting == null) return false;
+        string? address = ParentsLinks.Resolve(setting, Platform.Host.IsStarted ? Platform.Host.Files.StreamingAssetsPath : string.Empty, GameConfig.DISABLE_WEB_LINKS);
+        if (address == null)
+        {
+            Debug.Log("Parents: the link " + setting + " is not opened");
+            return false;
+        }
+        FrontEnd.SendAnalytics("URL", "Clicked", address);
+        if (s_OpenUrl != null) s_OpenUrl(address);
+        else Platform.Host.Files.OpenUrl(address);
+        return true;
+    }
+
+    /// <summary>Clamps the offset to the range with its overscroll and moves the sheet.</summary>
+    public void ApplyOffset()
+    {
+        m_ScrollOffset = Math.Clamp(m_ScrollOffset, -OVERSCROLL, m_MaxScrollOffset + OVERSCROLL);
+        m_ScrollNull?.SetPositionY(m_StartPosition.Y - m_ScrollOffset);
+    }
+}
