@@ -5,7 +5,11 @@ namespace Tests.BeachGame;
 
 internal static class BeachRegistration
 {
-    /// <summary>The app registers these at start-up; tests that read the shipped lists without booting need them too.</summary>
+    /// <summary>The app registers its screen classes at start-up; tests that read the shipped lists without booting need them too.</summary>
     [ModuleInitializer]
-    internal static void Register() => BeachClasses.Register();
+    internal static void Register()
+    {
+        ScreenClasses.Register();
+        BeachClasses.Register();
+    }
 }

@@ -9,7 +9,7 @@ namespace Orix;
 /// The beach dress-up game: Tibby's swimsuit and accessories, sun cream rubbed on her, the same for Lumo,
 /// then at least eight beach toys. The chosen outfits and toys are handed to the outro layer by name.
 /// </summary>
-public class MenuLayerBeachGame : MenuLayer
+public class MenuLayerBeachGame : MenuLayerMiniGame
 {
     public enum State
     {
@@ -171,8 +171,6 @@ public class MenuLayerBeachGame : MenuLayer
     // --- page ---
     public override void EnterPage()
     {
-        Game.Instance()?.HideLoading();
-        FrontEndFlow.SetSmallExitButton();
         base.EnterPage();
         SetIdleAnimation("none");
         Game.Instance()?.LogGameStart();
@@ -208,14 +206,8 @@ public class MenuLayerBeachGame : MenuLayer
     {
         if (FrontEndFlow.IsExitBlockingInput()) return;
         base.Process();
-        MenuVars? vars = MenuVars.Get();
-        if (m_HasFocus && vars != null && vars.m_MenuEvent == MenuVars.EVENT_BACK)
-        {
-            vars.m_MenuEvent = 0;
-            FrontEndFlow.ReturnToFrontend();
-            return;
-        }
         if (!m_HasFocus) return;
+        MenuVars? vars = MenuVars.Get();
 
         if (Host.IsStarted && Host.Input.GetKeyUp(Key.C)) AdvanceState();
         if (Host.IsStarted && Host.Input.GetKeyUp(Key.N))
@@ -335,6 +327,8 @@ public class MenuLayerBeachGame : MenuLayer
                 break;
         }
     }
+
+    public override void ReturnToFrontend() => FrontEndFlow.ReturnToFrontend();
 
     // --- choosing ---
     public void SetButtonsVisible(ItemGroup group, bool visible)
