@@ -113,10 +113,16 @@ public class SceneControllerFrontEnd : SceneController
     private static bool PageExists(string page)
     {
         if (s_PageExists != null) return s_PageExists(page);
-        return Orix.Menus.MenuRoot.Instance(warn: false)?.GetMenu(page) != null;
+        // Menus other than the real ones cannot be asked: take the page as there.
+        return AppLinks.MenuRoot is not Orix.Menus.MenuRoot root || root.GetMenu(page) != null;
     }
 
-    private static IFrontEndMenus? Menus() => s_Menus ?? (Orix.Menus.MenuRoot.Instance(warn: false) is { } root ? new RootMenus(root) : null);
+    private static IFrontEndMenus? Menus()
+    {
+        if (s_Menus != null) return s_Menus;
+        if (AppLinks.MenuRoot is Orix.Menus.MenuRoot root) return new RootMenus(root);
+        return AppLinks.MenuRoot is { } link ? new LinkMenus(link) : null;
+    }
 
     public override void Begin()
     {
@@ -240,6 +246,15 @@ public class SceneControllerFrontEnd : SceneController
         public void TextureLoadTransition(string page, IReadOnlyList<string> textures, string? menuList) => m_Root.TextureLoadTransition(textures, page, menuList);
         public void MenuLoadTransition(string page, string? menuList) => m_Root.MenuLoadTransition(page, menuList);
     }
+}
+
+/// <summary>The start-up link to the menus, when that is all there is: texture-load transitions only.</summary>
+internal sealed class LinkMenus : IFrontEndMenus
+{
+    private readonly IMenuRootLink m_Link;
+    public LinkMenus(IMenuRootLink link) => m_Link = link;
+    public void TextureLoadTransition(string page, IReadOnlyList<string> textures, string? menuList) => m_Link.TextureLoadTransition(page, textures, menuList);
+    public void MenuLoadTransition(string page, string? menuList) => Debug.LogWarning("No menus to open " + page + " with");
 }
 
 /// <summary>The two transitions the front-end controller starts.</summary>

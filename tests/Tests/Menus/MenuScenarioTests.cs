@@ -96,7 +96,7 @@ public class MenuScenarioTests
         app.Step(20);
         MenuRoot root = MenuRoot.Instance()!;
         Assert.True(root.IsInitialised());
-        Assert.Equal(string.Empty, app.CurrentPage());
+        Assert.Equal("Intro", app.CurrentPage());
         Assert.False(app.TapOption("Sign"));
     }
 }

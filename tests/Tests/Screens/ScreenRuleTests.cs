@@ -80,16 +80,16 @@ public class ScreenRuleTests
         Assert.True(lockBox.m_Exiting);
         Assert.False(lockBox.m_Success);
         using var rig = new ScreenRig();
-        var seen = new HashSet<int>();
-        for (int i = 0; i < 400; i++)
+        // Both terms are drawn from 15 to 30 inclusive: the lowest and the highest draws give 30 and 60.
+        var ranges = new List<(int, int)>();
+        foreach (bool high in new[] { false, true })
         {
+            FrontEnd.s_RandomInt = (min, max) => { ranges.Add((min, max)); return high ? max - 1 : min; };
             var box = new MenuLayerParentalLock();
             box.EnterPage();
-            Assert.InRange(box.m_Answer, 30, 60);
-            seen.Add(box.m_Answer);
+            Assert.Equal(high ? 60 : 30, box.m_Answer);
         }
-        Assert.Contains(30, seen);
-        Assert.Contains(60, seen);
+        Assert.All(ranges, r => Assert.Equal((15, 31), r));
     }
 
     [Fact]
