@@ -14,3 +14,11 @@ public static class BeachClasses
         MenuClassRegistry.RegisterLayer<MenuLayerStickerbookHUD>();
     }
 }
+
+/// <summary>Makes the beach and sticker book classes known as soon as the game's code is loaded, so a menu list
+/// read by a tool or a test before start-up still finds them.</summary>
+internal static class BeachClassesModule
+{
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Init() => BeachClasses.Register();
+}
