@@ -14,14 +14,39 @@ public class BeachScenarioTests
     {
         EngineLog.ToConsole = false;
         MenuRig.ResetStatics();
-        MenuRoot.s_StartPageOverride = "TestPage";
+        Tests.Screens.ScreenRig.ResetStatics();
         FrontEndFlow.PlayOutroHandler = null;
         FrontEndFlow.ReturnToFrontendHandler = null;
-        AppBoot.BuildingAppRoot += Install;
-        try { return AppDriver.Boot(data.Path); }
-        finally { AppBoot.BuildingAppRoot -= Install; }
+        return AppDriver.Boot(data.Path);
+    }
 
-        static void Install(GameObject root) => MenuRoot.Install(root);
+    private static string Tail(AppDriver app) => string.Join("\n", app.Log.Where(l => !l.Contains("Waiting on")).TakeLast(30));
+
+    /// <summary>From the title to the game choice, with the default profile.</summary>
+    private static void ToGameSelect(AppDriver app)
+    {
+        Assert.True(app.StepUntilPage("Intro", 900), "no title\n" + Tail(app));
+        var intro = Root.GetMenuLayer("Intro")!;
+        Assert.True(app.StepUntil(() => intro.GetAnimState() == AnimState.eAnim_Idle, 900), "the title never idled\n" + Tail(app));
+        Assert.True(app.TapOption("Button_Play"));
+        Assert.True(app.StepUntilPage("GameSelect", 600), "no game select\n" + Tail(app));
+        app.Step(60);
+    }
+
+    /// <summary>The game choice's button; while the screen has no art, what the button does.</summary>
+    private static void ChooseOnGameSelect(AppDriver app, string button, Minigame game)
+    {
+        if (MenuDriver.FindOnCurrentPage(button) != null) Assert.True(app.TapOption(button));
+        else SceneControllerFrontEnd.Instance()!.PlayIntro(game);
+    }
+
+    /// <summary>The exit button, then yes in its dialogue.</summary>
+    private static void Leave(AppDriver app)
+    {
+        Assert.True(app.TapOption("ExitSmallToggle") || app.TapOption("ExitButtonToggle"), Tail(app));
+        Assert.True(app.StepUntil(() => MenuLayerExit.GetInstance()!.IsExitDialogueOpen(), 60));
+        app.Step(30);
+        Assert.True(app.TapOption("Button_Yes"));
     }
 
     private static MenuRoot Root => MenuRoot.Instance()!;
@@ -60,13 +85,10 @@ public class BeachScenarioTests
         using var data = new TempDir();
         using (var app = Boot(data))
         {
-            Assert.True(app.StepUntilPage("TestPage", 900), string.Join("\n", app.Log.TakeLast(20)));
-            SaveGameTibby save = SaveGameTibby.Instance();
-            save.CreateProfile(0, "Ada", "Icon01");
-            save.Save();
-
-            Root.TextureLoadTransition(new[] { "Characters", "BE_Game" }, "BE_Game", "UI/Game_Beach.xml");
-            Assert.True(app.StepUntilPage("BE_Game", 600), string.Join("\n", app.Log.TakeLast(20)));
+            ToGameSelect(app);
+            ChooseOnGameSelect(app, "Button_Beach", Minigame.eGame_Beach);
+            Assert.True(app.StepUntilPage("BE_Intro", 1800), "no beach intro\n" + Tail(app));
+            Assert.True(app.StepUntilPage("BE_Game", 3600), "the intro never handed over\n" + Tail(app));
             var game = (MenuLayerBeachGame)Root.GetMenuLayer("MenuLayerBeachGame")!;
             Assert.DoesNotContain(app.Log, l => l.Contains("ASSERT FAIL: MenuLayerBeachGame"));
 
@@ -102,7 +124,38 @@ public class BeachScenarioTests
             foreach (string toy in toys) Tap(app, toy);
             Assert.Equal(8, game.m_NumItemsSelected);
             Tap(app, "Button_Confirm");
-            Assert.True(app.StepUntilPage("BE_Outro", 900), "the outro never opened: " + string.Join("\n", app.Log.Where(l => !l.Contains("Waiting on")).TakeLast(30)));
+            Assert.True(app.StepUntilPage("BE_Outro", 900), "the outro never opened\n" + Tail(app));
+
+            // Opening the outro awards the next sticker, saved at once.
+            Assert.True(app.StepUntil(() => Root.IsPopupShown("MenuLayerPopupSticker"), 60), "no sticker pop-up\n" + Tail(app));
+            TibbyProfile profile = SaveGameTibby.Instance().GetCurrentProfile()!;
+            int sticker = ((MenuLayerPopupSticker)Root.GetMenuLayer("MenuLayerPopupSticker")!).m_StickerIndex;
+            Assert.True(sticker >= 0 && profile.GetStickerUnlocked(sticker));
+            var saved = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = data.Path };
+            Assert.True(saved.Load());
+            Assert.True(saved.m_Profiles[0].GetStickerUnlocked(sticker));
+            Assert.True(app.StepUntil(() => !Root.IsPopupShown(), 600), "the pop-up stayed\n" + Tail(app));
+
+            // The outfits came along, and the props answer taps.
+            var outro = (MenuLayerBeachOutro)Root.GetMenuLayer("MenuLayerBeachOutro")!;
+            SVGEntity? suit = outro.GetSVGResource()?.Find<SVGEntity>("Tibby_Swimsuit03");
+            if (suit != null)
+            {
+                Assert.Equal(SVGVisibility.SVGVisibility_Visible, suit.GetVisible());
+                Assert.Equal(SVGVisibility.SVGVisibility_Hidden, outro.GetSVGResource()!.Find<SVGEntity>("Tibby_Swimsuit01")!.GetVisible());
+                Assert.Equal(SVGVisibility.SVGVisibility_Hidden, outro.GetSVGResource()!.Find<SVGEntity>("Toy_BeachBall01")!.GetVisible());
+                Tap(app, "Hit_Umbrella");
+                Assert.True(outro.m_UmbrellaUp || !outro.GetSubAnimationPlayer(1)!.Finished());
+            }
+            LeaveTo(app, "GameSelect");
         }
+    }
+
+    /// <summary>Leaves the current page through the exit button, or, while its art is missing, the event it sends.</summary>
+    private static void LeaveTo(AppDriver app, string page)
+    {
+        if (MenuDriver.FindOnCurrentPage("ExitSmallToggle") != null || MenuDriver.FindOnCurrentPage("ExitButtonToggle") != null) Leave(app);
+        else Root.GetMenuVars()!.MenuEvent = MenuVars.EVENT_BACK;
+        Assert.True(app.StepUntilPage(page, 900), "not back on " + page + "\n" + Tail(app));
     }
 }
