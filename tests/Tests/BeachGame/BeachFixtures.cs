@@ -110,9 +110,9 @@ public static class BeachFixtures
     public const int NUM_WORDS = 3;
 
     /// <summary>The postcard screen: a bar of sticker buttons along the bottom, a row of words, the postcard above.</summary>
-    public static string Postcard()
+    public static string Postcard(string? head = null, string font = "")
     {
-        var sb = new StringBuilder(Head);
+        var sb = new StringBuilder(head ?? Head);
         sb.Append(Img("BG_Fill", 0, 0, 2000, 1000));
         sb.Append("<g id=\"Root\">");
         sb.Append(Img("Button_BG_001", 0, 400, 2000, 200));
@@ -123,7 +123,7 @@ public static class BeachFixtures
         for (int i = 1; i <= NUM_WORDS; i++)
         {
             sb.Append(Img($"TextFill_0{i}", -800 + (i - 1) * 300, 0, 10, 10));
-            sb.Append($"<text id=\"Text{i:00}_001\" dx=\"{-800 + (i - 1) * 300}\" dy=\"0\" width=\"250\" height=\"100\" ax=\"0.5\" ay=\"0.5\" textTag=\"Word{i}\" fontSize=\"60\"/>");
+            sb.Append($"<text id=\"Text{i:00}_001\" dx=\"{-800 + (i - 1) * 300}\" dy=\"0\" width=\"250\" height=\"100\" ax=\"0.5\" ay=\"0.5\" textTag=\"Word{i}\" fontSize=\"60\"{font}/>");
         }
         sb.Append("</g>");
         sb.Append("</g>");
@@ -132,6 +132,18 @@ public static class BeachFixtures
         sb.Append(Img("CoverLeft", -990, 0, 20, 1000));
         sb.Append(Img("CoverRight", 990, 0, 20, 1000));
         sb.Append("<animations fps=\"30\">").Append(Anim("In_Stickers", 3, "BG_Fill")).Append(Anim("Out_Stickers", 3, "BG_Fill")).Append("</animations></uit>");
+        return sb.ToString();
+    }
+
+    /// <summary>The full-size canvas of the shipped scenes, for fixtures shown in the real app.</summary>
+    public const string FullHead = "<uit xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"2726\" height=\"1536\">";
+
+    /// <summary>The postcard chooser: five postcards in a row.</summary>
+    public static string Chooser()
+    {
+        var sb = new StringBuilder(FullHead);
+        for (int i = 1; i <= 5; i++) sb.Append(Img($"Postcard0{i}", -1000 + (i - 1) * 500, 0, 400, 300));
+        sb.Append("</uit>");
         return sb.ToString();
     }
 

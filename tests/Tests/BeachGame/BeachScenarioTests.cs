@@ -10,14 +10,60 @@ namespace Tests.BeachGame;
 /// <summary>The beach game played with touches only, headless on the real content, through to the sticker book and a restart.</summary>
 public class BeachScenarioTests
 {
-    private static AppDriver Boot(TempDir data)
+    private static AppDriver Boot(TempDir data, string? resources = null)
     {
         EngineLog.ToConsole = false;
         MenuRig.ResetStatics();
         Tests.Screens.ScreenRig.ResetStatics();
         FrontEndFlow.PlayOutroHandler = null;
         FrontEndFlow.ReturnToFrontendHandler = null;
-        return AppDriver.Boot(data.Path);
+        return AppDriver.Boot(data.Path, resources);
+    }
+
+    /// <summary>
+    /// The built resources; while the sticker book's scenes are not drawn yet, a copy of them with small
+    /// stand-in scenes of the sticker book, so the flow can still be played with touches.
+    /// </summary>
+    private static string? Resources(TempDir scratch)
+    {
+        string built = AppBoot.FindResources()!;
+        if (File.Exists(Path.Combine(built, "AssetManager/SVG/Stickerbook/SB_Select.uit"))) return null;
+        foreach (string file in Directory.GetFiles(built, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(scratch.Path, Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        scratch.File("AssetManager/SVG/Stickerbook/SB_Select.uit", BeachFixtures.Chooser());
+        scratch.File("AssetManager/SVG/Stickerbook/Stickerbook.uit", BeachFixtures.Postcard(BeachFixtures.FullHead, " font=\"Button\""));
+        if (!File.Exists(Path.Combine(built, "AssetManager/SVG/Stickerbook/SB_StickerPopup.uit")))
+            scratch.File("AssetManager/SVG/Stickerbook/SB_StickerPopup.uit", BeachFixtures.Popup());
+        return scratch.Path;
+    }
+
+    /// <summary>Press on a bar item, hold past the hold time, slide to a point of the postcard and lift.</summary>
+    private static void HoldAndDrag(AppDriver app, string item, MenuLayer layer, Vector2 documentPoint)
+    {
+        Vector2 from = ScreenOf(item), to = Root.DocumentToScreen(layer, documentPoint);
+        app.TouchDown(from);
+        app.Step();
+        for (int i = 0; i < 20; i++) { app.TouchHold(from); app.Step(); }
+        for (int i = 1; i <= 20; i++) { app.TouchMove(Vector2.Lerp(from, to, i / 20f)); app.Step(); }
+        app.TouchUp(to);
+        app.Step();
+    }
+
+    private static MenuLayerStickerbookHUD OpenPostcard(AppDriver app)
+    {
+        ChooseOnGameSelect(app, "Button_StickerBook", Minigame.eGame_PostCard);
+        Assert.True(app.StepUntilPage("SB_Select", 900), "no postcard chooser\n" + Tail(app));
+        app.Step(30);
+        Tap(app, "Postcard03");
+        Assert.True(app.StepUntilPage("Stickerbook", 900), "no postcard\n" + Tail(app));
+        var hud = (MenuLayerStickerbookHUD)Root.GetMenuLayer("MenuLayerStickerbookHUD")!;
+        Assert.True(app.StepUntil(() => hud.GetSubAnimationPlayer(0)!.Finished(), 300));
+        Assert.Equal(2, MenuLayerStickerbookHUD.s_PostcardIndex);
+        return hud;
     }
 
     private static string Tail(AppDriver app) => string.Join("\n", app.Log.Where(l => !l.Contains("Waiting on")).TakeLast(30));
@@ -83,7 +129,11 @@ public class BeachScenarioTests
     public void DressBothChildrenRubTheCreamAndPackEightToys()
     {
         using var data = new TempDir();
-        using (var app = Boot(data))
+        using var scratch = new TempDir();
+        string? resources = Resources(scratch);
+        Vector4 stickerAt, wordAt;
+        int sticker;
+        using (var app = Boot(data, resources))
         {
             ToGameSelect(app);
             ChooseOnGameSelect(app, "Button_Beach", Minigame.eGame_Beach);
@@ -129,11 +179,8 @@ public class BeachScenarioTests
             // Opening the outro awards the next sticker, saved at once.
             Assert.True(app.StepUntil(() => Root.IsPopupShown("MenuLayerPopupSticker"), 60), "no sticker pop-up\n" + Tail(app));
             TibbyProfile profile = SaveGameTibby.Instance().GetCurrentProfile()!;
-            int sticker = ((MenuLayerPopupSticker)Root.GetMenuLayer("MenuLayerPopupSticker")!).m_StickerIndex;
+            sticker = ((MenuLayerPopupSticker)Root.GetMenuLayer("MenuLayerPopupSticker")!).m_StickerIndex;
             Assert.True(sticker >= 0 && profile.GetStickerUnlocked(sticker));
-            var saved = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = data.Path };
-            Assert.True(saved.Load());
-            Assert.True(saved.m_Profiles[0].GetStickerUnlocked(sticker));
             Assert.True(app.StepUntil(() => !Root.IsPopupShown(), 600), "the pop-up stayed\n" + Tail(app));
 
             // The outfits came along, and the props answer taps.
@@ -148,14 +195,42 @@ public class BeachScenarioTests
                 Assert.True(outro.m_UmbrellaUp || !outro.GetSubAnimationPlayer(1)!.Finished());
             }
             LeaveTo(app, "GameSelect");
+
+            // The sticker book: a sticker and a word onto the third postcard, then back to the chooser.
+            var hud = OpenPostcard(app);
+            HoldAndDrag(app, "Sticker_Button_01", hud, new Vector2(-300f, -250f));
+            Assert.Equal(SVGVisibility.SVGVisibility_Visible, hud.m_DragImages[0].GetVisible());
+            Tap(app, "Item:Button_Text");
+            Assert.True(app.StepUntil(() => hud.m_HudTextRoot!.IsVisible(), 120), "the word bar never came\n" + Tail(app));
+            app.Step(5);
+            HoldAndDrag(app, "Text01_001", hud, new Vector2(350f, -300f));
+            Assert.Equal(SVGVisibility.SVGVisibility_Visible, hud.m_DragText[0].GetVisible());
+            stickerAt = hud.m_DragImages[0].GetPosition();
+            wordAt = hud.m_DragText[0].GetPosition();
+            LeaveTo(app, "SB_Select");
+        }
+
+        // Started again from its save file, the app shows them where they were put.
+        using (var app = Boot(data, resources))
+        {
+            ToGameSelect(app);
+            Assert.True(SaveGameTibby.Instance().GetCurrentProfile()!.GetStickerUnlocked(sticker), "the sticker was not saved");
+            var hud = OpenPostcard(app);
+            Assert.Equal(SVGVisibility.SVGVisibility_Visible, hud.m_DragImages[0].GetVisible());
+            Assert.Equal(SVGVisibility.SVGVisibility_Visible, hud.m_DragText[0].GetVisible());
+            Assert.Equal(SVGVisibility.SVGVisibility_Hidden, hud.m_DragImages[1].GetVisible());
+            Assert.Equal(stickerAt.X, hud.m_DragImages[0].GetPosition().X, 1);
+            Assert.Equal(stickerAt.Y, hud.m_DragImages[0].GetPosition().Y, 1);
+            Assert.Equal(wordAt.X, hud.m_DragText[0].GetPosition().X, 1);
+            Assert.Equal(wordAt.Y, hud.m_DragText[0].GetPosition().Y, 1);
         }
     }
 
-    /// <summary>Leaves the current page through the exit button, or, while its art is missing, the event it sends.</summary>
+    /// <summary>Leaves the current page through the exit button, or, while its art is missing, the event its yes button sends.</summary>
     private static void LeaveTo(AppDriver app, string page)
     {
         if (MenuDriver.FindOnCurrentPage("ExitSmallToggle") != null || MenuDriver.FindOnCurrentPage("ExitButtonToggle") != null) Leave(app);
-        else Root.GetMenuVars()!.MenuEvent = MenuVars.EVENT_BACK;
+        else Root.GetMenuVars()!.MenuEvent = MenuLayerExit.EVENT_YES;
         Assert.True(app.StepUntilPage(page, 900), "not back on " + page + "\n" + Tail(app));
     }
 }

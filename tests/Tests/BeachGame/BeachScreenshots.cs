@@ -22,7 +22,6 @@ public class BeachScreenshots
         Directory.CreateDirectory(dir);
         using var data = new TempDir();
         MenuRig.ResetStatics();
-        MenuRoot.s_StartPageOverride = "TestPage";
         var options = AppBoot.HostOptionsFor(new AppOptions { DataDir = data.Path, FixedStep = true, Width = 1280, Height = 720 });
         Host.Start(options, new RaylibBackend());
         try
@@ -32,11 +31,13 @@ public class BeachScreenshots
             void Steps(int n) { for (int i = 0; i < n; i++) Host.Step(); }
             void Shot(string name) { Host.Backend.SaveScreenshot(Path.Combine(dir, name + ".png")); Host.Step(); }
             MenuRoot Root() => MenuRoot.Instance()!;
-            Assert.True(StepUntil(() => Root().GetCurrentMenuName() == "TestPage"));
+            Assert.True(StepUntil(() => Root().GetCurrentMenuName() == "Intro"));
             SaveGameTibby.Instance().CreateProfile(0, "Ada", "Icon01");
-
-            Root().TextureLoadTransition(new[] { "Characters", "BE_Game" }, "BE_Game", "UI/Game_Beach.xml");
-            Assert.True(StepUntil(() => Root().GetCurrentMenuName() == "BE_Game"));
+            SceneControllerFrontEnd.Instance()!.PlayIntro(Minigame.eGame_Beach);
+            Assert.True(StepUntil(() => Root().GetCurrentMenuName() == "BE_Intro"));
+            Steps(90);
+            Shot("beach_0_intro");
+            Assert.True(StepUntil(() => Root().GetCurrentMenuName() == "BE_Game", 3600));
             var game = (MenuLayerBeachGame)Root().GetMenuLayer("MenuLayerBeachGame")!;
             Assert.True(StepUntil(() => game.m_State == MenuLayerBeachGame.State.eTibbySwimsuit));
             Steps(30);
@@ -86,7 +87,7 @@ public class BeachScreenshots
             Steps(60);
             Shot("beach_7_outro");
 
-            Root().TextureLoadTransition(new[] { "Menus", "Stickerbook", "Common" }, "SB_Select", "UI/Game_Postcard.xml");
+            SceneControllerFrontEnd.Instance()!.PlayIntro(Minigame.eGame_PostCard);
             if (StepUntil(() => Root().GetCurrentMenuName() == "SB_Select", 300))
             {
                 Steps(60);

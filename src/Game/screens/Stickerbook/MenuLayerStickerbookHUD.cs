@@ -103,7 +103,7 @@ public class MenuLayerStickerbookHUD : MenuLayer
         {
             m_HUDImages.Add(button);
             var copy = new SVGImage(button) { m_Name = "Drag_" + button.m_Name };
-            copy.SetTexture(button.GetTextureName() + ".png");
+            if (button.GetTextureName().Length > 0) copy.SetTexture(button.GetTextureName() + ".png");
             copy.SetVisible(false);
             m_Root?.AddChild(copy);
             m_DragImages.Add(copy);
@@ -515,7 +515,7 @@ public class MenuLayerStickerbookHUD : MenuLayer
         MoveToForegroud(copy);
         if (!isText && copy is SVGImage picture && m_ShadowImage != null)
         {
-            m_ShadowImage.SetTexture(picture.GetTextureName() + ".png");
+            if (picture.GetTextureName().Length > 0) m_ShadowImage.SetTexture(picture.GetTextureName() + ".png");
             m_ShadowImage.SetSize(picture.GetSize().X, picture.GetSize().Y);
             Vector2 a = picture.GetAnchor();
             m_ShadowImage.SetAnchor(a.X, a.Y);
