@@ -72,6 +72,7 @@ public class BeachScreenshots
             game.AdvanceState();
             Assert.True(StepUntil(() => game.m_State == MenuLayerBeachGame.State.eLumo_Suncream));
             game.m_ToysNull?.SetVisible(true);
+            game.GetSubAnimationPlayer(1)!.PlaySequence("SunCream_Out");
             game.GetSubAnimationPlayer(0)!.PlaySequence("Lumo_SunCream_Out");
             game.m_State = MenuLayerBeachGame.State.eLumo_Suncream_Out;
             AudioManager.Instance().ClearNarrationQueue();
