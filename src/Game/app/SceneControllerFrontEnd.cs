@@ -135,6 +135,7 @@ public class SceneControllerFrontEnd : SceneController
             // The language screen is not part of this build yet: carry on as if English had been chosen.
             Debug.Log("Front end: no \"Language\" page yet; first run goes to \"Intro\" in English");
             first = "Intro";
+            if (SaveGameTibby.HasInstance) SaveGameTibby.Instance().LOCALE = SaveGameTibby.Language.eEnglish;
         }
         var menus = Menus();
         if (menus != null) menus.TextureLoadTransition(first, s_FrontendTextures, null);

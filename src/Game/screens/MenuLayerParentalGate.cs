@@ -64,7 +64,6 @@ public class MenuLayerParentalGate : MenuLayerMessageBox, IGateAnimator
         m_EntryText?.SetText(string.Empty);
         m_Character.OnEnable();
         m_WasOpen = false;
-        FrontEnd.SendAnalytics("Menu", "Open", "ParentalGate");
     }
 
     public override bool ExitPage(eMenuAction action)

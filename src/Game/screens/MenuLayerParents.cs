@@ -52,14 +52,14 @@ public class MenuLayerParents : MenuLayer
         m_CookieBtn = FrontEnd.Find(this, "Button:CookiePolicy");
         m_StartPosition = m_ScrollNull?.GetPosition() ?? Vector4.Zero;
         m_MaxScrollOffset = MathF.Max(0f, (m_BtmNull?.GetPosition().Y ?? VIEW_HEIGHT) - VIEW_HEIGHT);
-        foreach (string name in new[] { "Website_NoButton", "Website2", "Website3" })
-            GetSVGResource()?.Find(name)?.SetVisible(GameConfig.DISABLE_WEB_LINKS);
+        ShowLinkNotes();
         return ok;
     }
 
     public override void EnterPage()
     {
         base.EnterPage();
+        ShowLinkNotes();
         bool noMoreApps = Array.IndexOf(NO_MORE_APPS_LANGUAGES, FrontEnd.Language()) >= 0;
         GetSVGResource()?.Find("MoreTibbyAppsNull")?.SetVisible(!noMoreApps);
         GetSVGResource()?.Find("AfterMoreTibbyAppsNull")?.SetPositionY(noMoreApps ? NO_MORE_APPS_Y : 0f);
@@ -154,6 +154,19 @@ public class MenuLayerParents : MenuLayer
             else if (m_ScrollOffset > m_MaxScrollOffset) m_ScrollOffset = MathF.Max(m_MaxScrollOffset, m_ScrollOffset - SPRING_SPEED * dt);
             ApplyOffset();
         }
+    }
+
+    /// <summary>The "links are off" notes cover exactly the links that will not open: a web address while web
+    /// links are disabled, or a page that is not there. The shipped pages open, so their buttons show.</summary>
+    public void ShowLinkNotes()
+    {
+        string shipped = Platform.Host.IsStarted ? Platform.Host.Files.StreamingAssetsPath : string.Empty;
+        (string note, string setting)[] links =
+        {
+            ("Website_NoButton", ParentsLinks.FIND_US_ONLINE), ("Website2", ParentsLinks.MORE_APPS), ("Website3", ParentsLinks.PRIVACY_POLICY),
+        };
+        foreach (var (note, setting) in links)
+            GetSVGResource()?.Find(note)?.SetVisible(ParentsLinks.Resolve(setting, shipped, GameConfig.DISABLE_WEB_LINKS) == null);
     }
 
     /// <summary>A tap on a link area opens its address when that may be opened; true when something was opened.</summary>

@@ -56,6 +56,29 @@ public class FrontEndScenarioTests
             Assert.True(Sent("Menu", "ParentsScreen"));
             app.Step(60);
 
+            // Scroll the privacy link onto the screen and tap it: the shipped page opens, not a web address.
+            var parents = (MenuLayerParents)root.GetMenuLayer("Parents")!;
+            var opened = new List<string>();
+            MenuLayerParents.s_OpenUrl = opened.Add;
+            Vector2? link = null;
+            for (float offset = 0; offset <= parents.m_MaxScrollOffset && link == null; offset += 100)
+            {
+                parents.m_ScrollOffset = offset;
+                parents.ApplyOffset();
+                app.Step();
+                Vector2? p = MenuDriver.ScreenPositionOf("Button:PrivacyPolicy");
+                if (p is { } q && q.Y > 150 && q.Y < 570) link = q;
+            }
+            Assert.True(link.HasValue, "the privacy link never came onto the screen");
+            // The shipped pages open, so no "links are off" note covers their buttons.
+            Assert.False(parents.GetSVGResource()!.Find("Website3")!.IsVisible());
+            app.Tap(link!.Value);
+            var page = Assert.Single(opened);
+            Assert.StartsWith("file://", page);
+            Assert.EndsWith("/StreamingAssets/Privacy.html", page);
+            Assert.True(Sent("URL", page));
+            app.Step(30);
+
             // Leave through the exit button and its dialogue: back on the title, which skips its intro.
             Assert.True(app.TapOption("ExitButtonToggle"), Tail(app));
             var exit = MenuLayerExit.GetInstance()!;
@@ -106,6 +129,52 @@ public class FrontEndScenarioTests
             var bad = app.Log.Select((l, i) => (l, i)).Where(x => x.l.Contains("ASSERT FAIL", StringComparison.Ordinal) || x.l.Contains("Exception", StringComparison.Ordinal))
                 .Select(x => string.Join(" / ", app.Log.Skip(Math.Max(0, x.i - 3)).Take(4))).ToList();
             Assert.Empty(bad);
+        }
+        finally { ScreenRig.ResetStatics(); }
+    }
+
+    [Fact]
+    public void TheAdditionLockLetsTheRightSumThroughAndTheHudPlaysItsMarks()
+    {
+        using var data = new TempDir();
+        EngineLog.ToConsole = false;
+        ScreenRig.ResetStatics();
+        using var app = AppDriver.Boot(data.Path);
+        try
+        {
+            Assert.True(app.StepUntilPage("Intro", 900), Tail(app));
+            var root = MenuRoot.Instance()!;
+            var lockBox = (MenuLayerParentalLock)root.ShowPopup("ParentalLock")!;
+            app.Step(40);
+            Assert.Matches(@"^\d\d\+\d\d=$", lockBox.m_QuestionText!.GetText());
+            string answer = lockBox.m_Answer.ToString();
+            Assert.True(app.TapOption("Button_9"));
+            Assert.True(app.TapOption("Button_Enter"));   // wrong: the digit stays
+            app.Step(40);
+            Assert.Equal("9", lockBox.m_AnswerText!.GetText());
+            Assert.True(app.TapOption("Button_Backspace"));
+            foreach (char c in answer)
+            {
+                Assert.True(app.TapOption("Button_" + c));
+                app.Step(5);
+            }
+            Assert.Equal(answer, lockBox.m_AnswerText.GetText());
+            Assert.True(app.TapOption("Button_Enter"));
+            Assert.True(app.StepUntilPage("Parents", 300), Tail(app));
+
+            var hud = MenuLayerHUDProgress.GetInstance()!;
+            for (int i = 0; i < 3; i++) hud.AddProgress(true);
+            var marks = hud.GetSubAnimationPlayer(0)!;
+            Assert.True(marks.IsSequenceInQueue("Progress_Correct_03_In"));
+            hud.ReplaceLastProgress(false);
+            Assert.True(marks.IsSequenceInQueue("Progress_Correct_03_Out") && marks.IsSequenceInQueue("Progress_Incorrect_03_In"));
+            Assert.Equal(new[] { true, true, false }, hud.GetProgressHistory());
+
+            var timer = MenuLayerHUDTimer.GetInstance()!;
+            timer.SetProgress(1.5f);
+            Assert.Equal(timer.GetAnimationPlayer().GetSequenceLength(), timer.GetAnimationPlayer().GetSequenceTime(), 3);
+            timer.SetProgress(0.2f);
+            Assert.Equal(1f, timer.m_Time);
         }
         finally { ScreenRig.ResetStatics(); }
     }
