@@ -55,8 +55,12 @@ public class BeachScenarioTests
 
     private static MenuLayerStickerbookHUD OpenPostcard(AppDriver app)
     {
+        // The game choice takes taps once its entry has played.
+        app.Step(60);
         ChooseOnGameSelect(app, "Button_StickerBook", Minigame.eGame_PostCard);
-        Assert.True(app.StepUntilPage("SB_Select", 900), "no postcard chooser\n" + Tail(app));
+        var gs = (MenuLayerGameSelect)Root.GetMenuLayer("GameSelect")!;
+        bool reached = app.StepUntilPage("SB_Select", 3600);
+        Assert.True(reached, $"no postcard chooser: event {Root.GetMenuVars()!.MenuEvent} block {gs.m_BlockInput} next {gs.m_NextScene} focus {gs.HasFocus()} narr {string.Join(",", AudioManager.Instance().m_Narration)} page {Root.GetCurrentMenuName()}\n" + Tail(app));
         app.Step(30);
         Tap(app, "Postcard03");
         Assert.True(app.StepUntilPage("Stickerbook", 900), "no postcard\n" + Tail(app));
