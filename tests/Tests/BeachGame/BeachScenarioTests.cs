@@ -17,6 +17,7 @@ public class BeachScenarioTests
         Tests.Screens.ScreenRig.ResetStatics();
         FrontEndFlow.PlayOutroHandler = null;
         FrontEndFlow.ReturnToFrontendHandler = null;
+        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
         return AppDriver.Boot(data.Path, resources);
     }
 
@@ -72,14 +73,14 @@ public class BeachScenarioTests
 
     private static string Tail(AppDriver app) => string.Join("\n", app.Log.Where(l => !l.Contains("Waiting on")).TakeLast(30));
 
-    /// <summary>From the title to the game choice, with the default profile.</summary>
+    /// <summary>From the title to the game choice, through the profile choice.</summary>
     private static void ToGameSelect(AppDriver app)
     {
         Assert.True(app.StepUntilPage("Intro", 900), "no title\n" + Tail(app));
         var intro = Root.GetMenuLayer("Intro")!;
         Assert.True(app.StepUntil(() => intro.GetAnimState() == AnimState.eAnim_Idle, 900), "the title never idled\n" + Tail(app));
         Assert.True(app.TapOption("Button_Play"));
-        Assert.True(app.StepUntilPage("GameSelect", 600), "no game select\n" + Tail(app));
+        Tests.Scenario.Players.ChooseFirstProfile(app);
         app.Step(60);
     }
 

@@ -32,7 +32,7 @@ public class FrontEndScenarioTests
         using var data = new TempDir();
         EngineLog.ToConsole = false;
         ScreenRig.ResetStatics();
-        SeedSave(data.Path);
+        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
         using var app = AppDriver.Boot(data.Path);
         try
         {
@@ -98,10 +98,7 @@ public class FrontEndScenarioTests
 
             // Play: the game choice with the default profile.
             Assert.True(app.TapOption("Button_Play"));
-            Assert.True(app.StepUntilPage("ProfileSelect", 600), "no profile select\n" + Tail(app));
-            app.Step(80);
-            Assert.True(app.TapOption("Slot01"));
-            Assert.True(app.StepUntilPage("GameSelect", 600), "no game select\n" + Tail(app));
+            Tests.Scenario.Players.ChooseFirstProfile(app);
             Assert.Equal("Player 1", SaveGameTibby.Instance().GetCurrentProfile()?.ProfileName);
             app.Step(60);
 
@@ -141,7 +138,7 @@ public class FrontEndScenarioTests
         using var data = new TempDir();
         EngineLog.ToConsole = false;
         ScreenRig.ResetStatics();
-        SeedSave(data.Path);
+        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
         using var app = AppDriver.Boot(data.Path);
         try
         {
@@ -180,18 +177,5 @@ public class FrontEndScenarioTests
             Assert.Equal(1f, timer.m_Time);
         }
         finally { ScreenRig.ResetStatics(); }
-    }
-
-    /// <summary>A player who has chosen English and made one profile: the title opens, play leads to the profiles.</summary>
-    private static void SeedSave(string dir)
-    {
-        TibbyProfile.DEFAULT_IMAGES = 5;
-        TibbyProfile.NUM_IMAGES = 36;
-        TibbyProfile.NUM_POSTCARDS = 5;
-        TibbyProfile.NUM_TEXT = 5;
-        var save = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = dir };
-        save.m_Locale = SaveGameTibby.Language.eEnglish;
-        Assert.True(save.CreateProfile(0, "Player 1", "Icon_BirthdayCake"));
-        Assert.True(save.Save());
     }
 }
