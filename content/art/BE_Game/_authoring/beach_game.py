@@ -391,7 +391,9 @@ def write_game():
                     ('Items_Panel', {'dx': 700, 'dy': 0}), ('Toys_Panel', {'dx': 700, 'dy': 0}),
                     ('Confirm_Pop', {'sx': 0, 'sy': 0}), ('SunCream_Pop', {'dx': 800, 'dy': 0, 'r': 0}),
                     ('Beach_Basket', {'dx': STAGE_X, 'dy': -900, 'sx': 1, 'sy': 1}),
-                    ('Tibby_EyesClosed', {'o': 0}), ('Lumo_EyesClosed', {'o': 0}), ('Tibby_Giggle', {'o': 0}), ('Lumo_Giggle', {'o': 0})]:
+                    ('Tibby_EyesClosed', {'o': 0}), ('Lumo_EyesClosed', {'o': 0}), ('Tibby_Giggle', {'o': 0}), ('Lumo_Giggle', {'o': 0}),
+                    ('Tibby_HeadGroup', {'r': 0}), ('Lumo_HeadGroup', {'r': 0}), ('Tibby_ArmGroup1', {'r': 0}), ('Tibby_ArmGroup2', {'r': 0}),
+                    ('Lumo_ArmGroup1', {'r': 0}), ('Lumo_ArmGroup2', {'r': 0})]:
         a.track(ent, [(0, ch)])
     A.append(a)
 

@@ -135,7 +135,7 @@ def write(game, intro_, outro_, select, postcard, popup):
     w('')
     w('"BG_Fill" (full screen; its texture "BG_Fill.png" until the screen sets the postcard picture), "Button_BG_001"')
     w('(bar backdrop), "Anchor_003" with "Sticker_Button_01" ... "Sticker_Button_36", "Anchor_004" with "Text01_001" ...')
-    w('"Text05_001" (tags "SB_Word_01" ... "SB_Word_05") and "TextFill_01" ... "TextFill_05" (20 x 20 at scale 21 x 7.5,')
+    w('"Text05_001" (tags "SB_Word_01" ... "SB_Word_05") and "TextFill_01" ... "TextFill_05" (24 x 25 at scale 21 x 7.5, over the word\'s label,')
     w('opacity 0.5), "Item:Button_Text" (raise 6101) and "Item:Button_Stickers" (raise 6102) in the group "Bar_Buttons",')
     w('"CoverLeft", "CoverRight", "Root" (at the origin, last in the document). Sequences "In_Stickers", "Out_Stickers"')
     w('(they move the group "Hud_Bar"; the bars inside scroll freely).')

@@ -141,7 +141,7 @@ def sticker_sprite(i):
 
 BAR_Y = 620
 STICKER_STEP = 210
-WORD_STEP = 480
+WORD_STEP = 540
 BAR_START = 330          # first button, from the left edge of the screen
 
 
@@ -161,11 +161,11 @@ def write_postcard():
                     **{'xlink:href': sticker_sprite(i) + '.png'}))
     a4 = G('Anchor_004', dx=BAR_START + 60, dy=0, comment='word stickers')
     for i in range(5):
-        x = i * WORD_STEP + 150
-        a4.add(Box9('Word_Back_%02d' % (i + 1), 'SB_Label', (x, 0), (440, 170)))
-        a4.add(Text('Text%02d_001' % (i + 1), 'SB_Word_%02d' % (i + 1), (x, 0), (420, 150), font='Title', fontSize=58,
+        x = i * WORD_STEP + 170
+        a4.add(Box9('Word_Back_%02d' % (i + 1), 'SB_Label', (x, 0), (500, 190)))
+        a4.add(Text('Text%02d_001' % (i + 1), 'SB_Word_%02d' % (i + 1), (x, 0), (470, 176), font='Title', fontSize=68,
                     c=WORD_COLOURS[i], sc='255 255 255'))
-        a4.add(Node('image', 'TextFill_%02d' % (i + 1), dx=x, dy=0, width=20, height=20, ax=0.5, ay=0.5, sx=21, sy=7.5, o=0.5,
+        a4.add(Node('image', 'TextFill_%02d' % (i + 1), dx=x, dy=0, width=24, height=25, ax=0.5, ay=0.5, sx=21, sy=7.5, o=0.5,
                     comment='shade shown while word %d is on the postcard' % (i + 1), **{'xlink:href': 'SB_TextFill.png'}))
     rows.add(a3, a4)
     hud.add(rows)
@@ -206,8 +206,8 @@ def write_popup():
         stick.add(Node('image', 'Sticker_Button_%02d' % (i + 1), dx=0, dy=0, width=460, height=460, ax=0.5, ay=0.5,
                        **{'xlink:href': sticker_sprite(i) + '.png'}))
     pop.add(stick)
-    pop.add(Img('Popup_Ribbon', SB, 'SB_Ribbon', at=(0, 360)))
-    pop.add(Text('Popup_Text', 'SB_StickerWon', (0, 348), (800, 110), font='Title', fontSize=64, c='255 255 255', sc='74 46 43'))
+    pop.add(Img('Popup_Ribbon', SB, 'SB_Ribbon', at=(0, 360), sx=1.2, sy=1.1))
+    pop.add(Text('Popup_Text', 'SB_StickerWon', (0, 346), (1000, 120), font='Title', fontSize=58, c='255 255 255', sc='74 46 43'))
     for i, (x, y) in enumerate(((-330, -300), (320, -260), (-300, 160), (340, 140))):
         pop.add(Img('Popup_Sparkle%d' % (i + 1), SB, 'SB_Sparkle', at=(x, y), o=0))
     roots = [dim, pop]
@@ -247,8 +247,8 @@ CARD_PLACES = [(-620, -110, -3), (0, -150, 2), (620, -110, -2), (-310, 320, 2), 
 def write_select():
     table_ = Node('image', 'Table', dx=0, dy=0, width=3400, height=1536, ax=0.5, ay=0.5, **{'xlink:href': 'SB_Table.png'})
     title = G('Title', dx=0, dy=-560)
-    title.add(Img('Title_Ribbon', SB, 'SB_Ribbon', at=(0, 0)))
-    title.add(Text('Title_Text', 'SB_ChoosePostcard', (0, -16), (800, 120), font='Title', fontSize=70, c='255 255 255', sc='74 46 43'))
+    title.add(Img('Title_Ribbon', SB, 'SB_Ribbon', at=(0, 0), sx=1.25, sy=1.1))
+    title.add(Text('Title_Text', 'SB_ChoosePostcard', (0, -18), (1060, 130), font='Title', fontSize=62, c='255 255 255', sc='74 46 43'))
     cards = G('Postcards')
     for i, (x, y, r) in enumerate(CARD_PLACES):
         card = G('Postcard_%02d' % (i + 1), dx=x, dy=y, r=r, comment='option: menu event %d' % (6001 + i))
