@@ -17,10 +17,21 @@ public static class TexturePageConfig
     public static readonly string[] LoadedByDefault = { "Common", "Characters" };
 
     /// <summary>Tags loaded when a menu asks for them. A tag is listed once its art folder (content/art/&lt;Tag&gt;)
-    /// exists; a content test keeps the two in step. Still to come: "Stickerbook",
-    /// "SW_Intro", "SW_Game", "IC_Intro", "IC_Game", "IC_Game_BG", "AP_Intro", "AP_Game", "AP_Outro",
-    /// "PZ_Intro", "PZ_Game".</summary>
-    public static readonly string[] UnloadedByDefault = { "Menus", "BE_Intro", "BE_Game", "BE_Outro" };
+    /// exists; a content test keeps the two in step. Still to come: "SW_Intro", "SW_Game", "IC_Intro",
+    /// "IC_Game", "AP_Intro", "AP_Game", "AP_Outro", "PZ_Intro", "PZ_Game".</summary>
+    public static readonly string[] UnloadedByDefault =
+    {
+        "Menus",
+        "BE_Intro",
+        "BE_Game",
+        "BE_Outro",
+        "Stickerbook",
+        "Villa_BG",
+        "IC_Game_BG",
+        "Beach_BG",
+        "CarHire_BG",
+        "Chinese_BG",
+    };
 
     /// <summary>Shaders the page materials need, kept loaded by the loader.</summary>
     public static readonly string[] RequiredShaders =

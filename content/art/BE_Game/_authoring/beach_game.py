@@ -215,21 +215,27 @@ def child_tree(who, tag, sprites, S_, ids, null_at, tummy, with_body=True, extra
     for n in extra_back:
         pose.add(n)
 
+    names = NAMES[who]
+
+    def eid(role):
+        # entities keep the game's names in every document; only the sprites differ
+        return ids.get(role, names[role])
+
     def part(role, entity=None, o=None):
-        return Img(entity or ids.get(role, sprites[role]), tag, sprites[role], origin=True, o=o)
+        return Img(entity or eid(role), tag, sprites[role], origin=True, o=o)
     pose.add(part('leg1'), part('leg2'))
     if who == 'girl':
         pose.add(part('hips'))
     for i, side in ((1, -1), (2, 1)):
         sx_, sy_ = P['shoulder'] * side * S_, P['shoulder_y'] * S_
         arm_g = G(ids.get('armgroup%d' % i, '%s_ArmGroup%d' % (Who, i)), dx=round(sx_, 2), dy=round(sy_, 2))
-        arm_g.add(Img(ids.get('arm%d' % i, sprites['arm%d' % i]), tag, sprites['arm%d' % i], at=(0, 0)))
-        band_id = ids.get('band%d' % i, sprites['band%d' % i])
+        arm_g.add(Img(eid('arm%d' % i), tag, sprites['arm%d' % i], at=(0, 0)))
+        band_id = eid('band%d' % i)
         band = Img(band_id, tag, sprites['band%d' % i], at=(-sx_, -sy_), origin=True)
         if outro and who == 'girl' and i == 2:
             # the band behind the arm, its front half over it
             arm_g.children.insert(0, band)
-            arm_g.add(Img(ids.get('band3', sprites['band3']), tag, sprites['band3'], at=(-sx_, -sy_), origin=True))
+            arm_g.add(Img(eid('band3'), tag, sprites['band3'], at=(-sx_, -sy_), origin=True))
         else:
             arm_g.add(band)
         pose.add(arm_g)
@@ -242,7 +248,7 @@ def child_tree(who, tag, sprites, S_, ids, null_at, tummy, with_body=True, extra
     neck = (P['head'][1] + 80) * S_
     head_g = G(ids.get('headgroup', Who + '_HeadGroup'), dx=0, dy=round(neck, 2))
     for role, o in (('head', None), ('blink', 0), ('giggle', 0), ('glasses', None), ('hat1', None), ('hat2', None)):
-        head_g.add(Img(ids.get(role, sprites[role]), tag, sprites[role], at=(0, -neck), origin=True, o=o))
+        head_g.add(Img(eid(role), tag, sprites[role], at=(0, -neck), origin=True, o=o))
     pose.add(head_g)
     for n in extra_front:
         pose.add(n)
@@ -385,7 +391,9 @@ def write_game():
                     ('Items_Panel', {'dx': 700, 'dy': 0}), ('Toys_Panel', {'dx': 700, 'dy': 0}),
                     ('Confirm_Pop', {'sx': 0, 'sy': 0}), ('SunCream_Pop', {'dx': 800, 'dy': 0, 'r': 0}),
                     ('Beach_Basket', {'dx': STAGE_X, 'dy': -900, 'sx': 1, 'sy': 1}),
-                    ('Tibby_EyesClosed', {'o': 0}), ('Lumo_EyesClosed', {'o': 0}), ('Tibby_Giggle', {'o': 0}), ('Lumo_Giggle', {'o': 0})]:
+                    ('Tibby_EyesClosed', {'o': 0}), ('Lumo_EyesClosed', {'o': 0}), ('Tibby_Giggle', {'o': 0}), ('Lumo_Giggle', {'o': 0}),
+                    ('Tibby_HeadGroup', {'r': 0}), ('Lumo_HeadGroup', {'r': 0}), ('Tibby_ArmGroup1', {'r': 0}), ('Tibby_ArmGroup2', {'r': 0}),
+                    ('Lumo_ArmGroup1', {'r': 0}), ('Lumo_ArmGroup2', {'r': 0})]:
         a.track(ent, [(0, ch)])
     A.append(a)
 

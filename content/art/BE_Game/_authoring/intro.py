@@ -3,6 +3,7 @@ Sprites of the tag BE_Intro; the page also uses BE_Game (the beach) and Characte
 from beach_game import *
 
 ITAG = 'BE_Intro'
+CAR_S = 1.2   # the car is drawn a little bigger than its design
 
 
 def car(ctx, W=8.0, I=5.0):
@@ -81,8 +82,8 @@ def puff(ctx, W=6.0):
 
 
 def register():
-    add(Sprite(ITAG, 'BI_Car', 1.0, (-460, -500, 460, 0), car, pivot=(0, 0), anchor_note='bottom centre (the ground)', comment='The family car.'))
-    add(Sprite(ITAG, 'BI_Wheel', 1.0, (-100, -100, 100, 100), wheel, comment='Car wheel.', anchor_note='centre'))
+    add(Sprite(ITAG, 'BI_Car', CAR_S, (-460, -500, 460, 0), car, pivot=(0, 0), anchor_note='bottom centre (the ground)', comment='The family car.'))
+    add(Sprite(ITAG, 'BI_Wheel', CAR_S, (-100, -100, 100, 100), wheel, comment='Car wheel.', anchor_note='centre'))
     add(Sprite(ITAG, 'BI_Seagull_Up', 1.0, (-140, -110, 120, 50), lambda c: seagull(c, True), comment='Seagull, wings up.', anchor_note='centre'))
     add(Sprite(ITAG, 'BI_Seagull_Down', 1.0, (-140, -50, 120, 70), lambda c: seagull(c, False), comment='Seagull, wings down.', anchor_note='centre'))
     add(Sprite(ITAG, 'BI_Sign', 1.0, (-290, -570, 280, 10), signpost, pivot=(0, 0), anchor_note='bottom of the post', comment='Signpost to the beach.'))
@@ -125,28 +126,29 @@ def write_intro():
     for who in ('Lumo', 'Tibby', 'Mum', 'Dad'):
         x, y = places[who]
         family.add(char_img(who, sprites[who], x, y))
-    carg = G('Car', dx=-620, dy=650)
+    carg = G('Car', dx=-720, dy=650)
     carg.add(G('Car_Body').add(Img('Car_Picture', ITAG, 'BI_Car', at=(0, 0))))
-    carg.add(Img('Wheel_Back', ITAG, 'BI_Wheel', at=(-250, -76)))
-    carg.add(Img('Wheel_Front', ITAG, 'BI_Wheel', at=(250, -76)))
-    carg.add(Img('Puff1', ITAG, 'BI_Puff', at=(-450, -40), o=0))
-    carg.add(Img('Puff2', ITAG, 'BI_Puff', at=(-520, -90), o=0, sx=0.7, sy=0.7))
+    carg.add(Img('Wheel_Back', ITAG, 'BI_Wheel', at=(-250 * CAR_S, -76 * CAR_S)))
+    carg.add(Img('Wheel_Front', ITAG, 'BI_Wheel', at=(250 * CAR_S, -76 * CAR_S)))
+    carg.add(Img('Puff1', ITAG, 'BI_Puff', at=(-540, -40), o=0))
+    carg.add(Img('Puff2', ITAG, 'BI_Puff', at=(-620, -90), o=0, sx=0.7, sy=0.7))
     roots = [back, scenery, birds, family, carg]
 
     A = []
     L = 150
     a = Anim('In', L, 'The car drives in and stops; the family hops out and cheers. Waits with the narration.')
-    car_x = [(0, -2300), (10, -1900), (20, -1500), (30, -1140), (40, -860), (48, -700), (54, -630), (60, -610), (66, -620)]
+    car_x = [(0, -2400), (10, -2000), (20, -1600), (30, -1240), (40, -960), (48, -800), (54, -730), (60, -710), (66, -720)]
     a.track('Car', [(t, {'dx': x, 'dy': 650}) for t, x in car_x])
     a.track('Car_Body', [(0, {'dy': 0, 'r': 0}), (10, {'dy': -10, 'r': 0}), (20, {'dy': 0, 'r': 0}), (30, {'dy': -10, 'r': 0}), (40, {'dy': 0, 'r': 0}),
                          (54, {'dy': 0, 'r': 2}), (60, {'dy': -6, 'r': -1.5}), (66, {'dy': 0, 'r': 0.5}), (72, {'dy': 0, 'r': 0})])
     for wname in ('Wheel_Back', 'Wheel_Front'):
-        x = -250 if wname == 'Wheel_Back' else 250
-        a.track(wname, [(0, {'dx': x, 'dy': -76, 'r': 0}), (40, {'dx': x, 'dy': -76, 'r': 720}), (60, {'dx': x, 'dy': -76, 'r': 880}), (66, {'dx': x, 'dy': -76, 'r': 900})])
+        x = (-250 if wname == 'Wheel_Back' else 250) * CAR_S
+        y = -76 * CAR_S
+        a.track(wname, [(0, {'dx': x, 'dy': y, 'r': 0}), (40, {'dx': x, 'dy': y, 'r': 720}), (60, {'dx': x, 'dy': y, 'r': 880}), (66, {'dx': x, 'dy': y, 'r': 900})])
     for pname, t0 in (('Puff1', 54), ('Puff2', 58)):
         a.track(pname, [(0, {'o': 0, 'sx': 0.3, 'sy': 0.3}), (t0, {'o': 0, 'sx': 0.3, 'sy': 0.3}), (t0 + 6, {'o': 1, 'sx': 1, 'sy': 1}),
                         (t0 + 20, {'o': 0, 'sx': 1.4, 'sy': 1.4})])
-    car_stop = -620
+    car_stop = -720
     for i, who in enumerate(('Dad', 'Mum', 'Tibby', 'Lumo')):
         x, y = places[who]
         t0 = 72 + i * 9

@@ -72,20 +72,45 @@ def attrs(**a):
     return ' '.join(out)
 
 
+SIL = []   # silhouette mode stack: (colour, extra stroke width); see silhouette()
+
+
+def _sil(fill, stroke, sw, extra):
+    if not SIL:
+        return fill, stroke, sw, extra
+    colour, grow = SIL[-1]
+    extra = {k: v for k, v in extra.items() if k not in ('opacity', 'fill_opacity')}
+    sw = (sw or 0) + grow
+    return (colour if fill != 'none' else 'none'), colour, sw, extra
+
+
+def silhouette(colour, grow, draw):
+    """The drawing's outline shape: every element in one colour with its stroke widened by grow."""
+    SIL.append((colour, grow))
+    try:
+        return draw()
+    finally:
+        SIL.pop()
+
+
 def path(d, fill='none', stroke=None, sw=None, **extra):
+    fill, stroke, sw, extra = _sil(fill, stroke, sw, extra)
     return '<path d="%s" %s/>' % (d, attrs(fill=fill, stroke=stroke, stroke_width=sw, stroke_linejoin='round' if stroke else None,
                                            stroke_linecap='round' if stroke else None, **extra))
 
 
 def circle(cx, cy, r, fill, stroke=None, sw=None, **extra):
+    fill, stroke, sw, extra = _sil(fill, stroke, sw, extra)
     return '<circle %s/>' % attrs(cx=float(cx), cy=float(cy), r=float(r), fill=fill, stroke=stroke, stroke_width=sw, **extra)
 
 
 def ellipse(cx, cy, rx, ry, fill, stroke=None, sw=None, **extra):
+    fill, stroke, sw, extra = _sil(fill, stroke, sw, extra)
     return '<ellipse %s/>' % attrs(cx=float(cx), cy=float(cy), rx=float(rx), ry=float(ry), fill=fill, stroke=stroke, stroke_width=sw, **extra)
 
 
 def rect(x, y, w, h, rx, fill, stroke=None, sw=None, **extra):
+    fill, stroke, sw, extra = _sil(fill, stroke, sw, extra)
     return '<rect %s/>' % attrs(x=float(x), y=float(y), width=float(w), height=float(h), rx=float(rx), fill=fill,
                                 stroke=stroke, stroke_width=sw, stroke_linejoin='round' if stroke else None, **extra)
 

@@ -12,15 +12,15 @@ TOY_SCALE = 0.55
 PLACES = {  # ground points
     'Dad': (-780, 650), 'Chair': (-780, 650), 'Umbrella': (-560, 40), 'Crab': (-440, 712), 'CrabHole': (-430, 716),
     'Mum': (-250, 632), 'Blanket': (-210, 640), 'Picnic': (-20, 650),
-    'Tibby': (300, 650), 'Lumo': (730, 650), 'Castle': (905, 668), 'Hole': (152, 668), 'Pile': (70, 660),
+    'Tibby': (270, 650), 'Lumo': (690, 650), 'Castle': (850, 668), 'Hole': (122, 668), 'Pile': (40, 660),
 }
 OUTRO_TOYS = [  # entity, where, rotation, scale (drawn after the characters unless 'back')
-    ('Towel_Pink', (300, 642), 0, 1, 'back'), ('Towel_Blue', (730, 642), 0, 1, 'back'),
+    ('Towel_Pink', (270, 642), 0, 1, 'back'), ('Towel_Blue', (690, 642), 0, 1, 'back'),
     ('Toy_Boat', (-80, 300), -4, 0.8, 'back'), ('Toy_TennisRacket', (-600, 690), -28, 1, 'mid'),
     ('Toy_bucket_blue', (-960, 720), 6, 1, 'front'), ('Toy_BeachBall02', (-1090, 680), 0, 1, 'front'),
     ('Toy_Teddy', (-330, 752), -6, 1, 'front'), ('Toy_Dino', (-60, 740), 0, 1, 'front'),
-    ('Toy_BeachBall01', (520, 730), 0, 1, 'front'), ('Toy_Spade_Orange', (480, 650), 14, 1, 'mid'),
-    ('Toy_bucket_red', (1040, 700), -8, 1, 'front'), ('Toy_Spade_Green', (1030, 640), -18, 1, 'mid'),
+    ('Toy_BeachBall01', (480, 730), 0, 1, 'front'), ('Toy_Spade_Orange', (448, 650), 14, 1, 'mid'),
+    ('Toy_bucket_red', (975, 708), -8, 1, 'front'), ('Toy_Spade_Green', (985, 640), -18, 1, 'mid'),
 ]
 BASKET_ITEMS = ['MW_ToyDuck', 'MW_ToyCar', 'MW_SunLotion', 'MW_Camera']
 
@@ -170,19 +170,19 @@ def write_outro():
     castle.add(Img('Castle_Base', OTAG, 'OT_Sandcastle', at=(0, 0)))
     for i in range(3):
         castle.add(Img('Castle_Sparkle%d' % (i + 1), TAG, 'BE_Sparkle', at=((-120, -200), (130, -240), (10, -330))[i], sx=0.7, sy=0.7, o=0))
-    ball_rest = (392, 548)
+    ball_rest = (362, 548)
     ball = Img('Outro_Ball', OTAG, 'OT_Ball', at=ball_rest, o=0, comment='thrown between the children')
 
     hits = G('Touch', comment='touch areas of the options (opacity 0); list the small ones first in the menu list')
     hits.add(hit('Hit_Crab', -560, 610, -310, 740, 'menu event 5101'))
-    hits.add(hit('Hit_Spade', 40, 560, 220, 740, 'menu event 5109'))
-    hits.add(hit('Hit_Sandcastle', 770, 420, 1040, 690, 'menu event 5108'))
+    hits.add(hit('Hit_Spade', 10, 560, 190, 740, 'menu event 5109'))
+    hits.add(hit('Hit_Sandcastle', 725, 420, 990, 690, 'menu event 5108'))
     hits.add(hit('Hit_Basket', -150, 360, 130, 660, 'menu event 5105'))
     hits.add(hit('Hit_Umbrella', -900, -260, -220, 60, 'menu event 5103'))
     hits.add(hit('Hit_DaddyWob', -980, 140, -580, 660, 'menu event 5102'))
     hits.add(hit('Hit_MummyWob', -450, 220, -150, 660, 'menu event 5104'))
-    hits.add(hit('Hit_Tibby', 140, 200, 460, 660, 'menu event 5107'))
-    hits.add(hit('Hit_Lumo', 560, 180, 900, 660, 'menu event 5106'))
+    hits.add(hit('Hit_Tibby', 110, 200, 430, 660, 'menu event 5107'))
+    hits.add(hit('Hit_Lumo', 520, 180, 860, 660, 'menu event 5106'))
 
     roots = [back, scenery, toys_back, dad, umbrella, crab_hole_, blanket_, toys_mid, mum, picnic, dig, tibby, lumo, castle,
              toys_front, crab_, ball, hits]
@@ -265,7 +265,7 @@ def write_outro():
                     (64, {'dx': -160, 'dy': 40, 'r': 0, 'o': 1}), (68, {'dx': -160, 'dy': 64, 'r': 0, 'o': 1})])
     A.append(a)
 
-    tb = (392, 548); lb = (636, 534)
+    tb = (362, 548); lb = (596, 534)
     a = Anim('Ball_Throw', 64, 'Tibby throws the ball to Lumo and he throws it back.')
     a.track('Outro_Ball', [(0, {'dx': tb[0], 'dy': tb[1], 'o': 1, 'r': 0})] +
             [(4 + i * 2, {'dx': tb[0] + (lb[0] - tb[0]) * i / 10, 'dy': tb[1] - 380 * 4 * (i / 10) * (1 - i / 10) + (lb[1] - tb[1]) * i / 10, 'o': 1, 'r': 36 * i}) for i in range(1, 11)] +
