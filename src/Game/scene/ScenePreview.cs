@@ -51,6 +51,8 @@ public sealed class ScenePreview : Component
         foreach (var font in new[] { "Debug", "Title", "Button", "Body" }) fonts.LoadFont(font);
 
         preview.Pages.LoadTexturePages();
+        // A preview may show any document: every page is loaded, not only the start-up tags.
+        preview.Pages.ReloadTextures();
         preview.Load(file);
         return preview;
     }
