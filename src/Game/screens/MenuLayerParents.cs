@@ -73,11 +73,44 @@ public class MenuLayerParents : MenuLayer
         m_ScrollOffset = 0f;
         m_Dragging = false;
         m_Speed = 0f;
+        ShowPlaySummary();
         m_FindUsOnline?.SetVisible(false);
         m_MoreAppsBtn?.SetVisible(false);
         m_PrivacyBtn?.SetVisible(false);
         m_CookieBtn?.SetVisible(false);
         Zelto.App.inst?.ShowCrossPromoButton(true);
+    }
+
+    /// <summary>Analytics names of the games, with the phrase of each game's name.</summary>
+    public static readonly (string Game, string Tag)[] SUMMARY_GAMES =
+    {
+        ("Beach", "FE_Game_Beach"), ("Swimming", "FE_Game_Swimming"), ("IceCream", "FE_Game_IceCream"),
+        ("Airport", "FE_Game_Airport"), ("Pizza", "FE_Game_Pizza"), ("Stickerbook", "FE_Game_StickerBook"),
+    };
+
+    /// <summary>What has been played on this computer, read from the local event log, in the parent's language.</summary>
+    public void ShowPlaySummary()
+    {
+        if (FrontEnd.Find(this, "Section_Summary_Text") is not SVGText text || !Platform.Host.IsStarted) return;
+        var summary = Zelto.PlaySummary.Read(Platform.Host.Files.PersistentDataPath);
+        text.SetText(FormatPlaySummary(summary, tag => DictionaryManager.Instance()?.GetDictionary()?.GetPhrase(tag) ?? tag));
+    }
+
+    /// <summary>One line per game played ("Beach: played 3 times, 12 min"), or the "nothing yet" phrase.</summary>
+    public static string FormatPlaySummary(Zelto.PlaySummary summary, Func<string, string> phrase)
+    {
+        var lines = new List<string>();
+        foreach (var (game, tag) in SUMMARY_GAMES)
+        {
+            var stats = summary.For(game);
+            if (stats == null || stats.TimesPlayed == 0) continue;
+            int minutes = (int)Math.Round(stats.Minutes, MidpointRounding.AwayFromZero);
+            lines.Add(phrase("FE_Parents_SummaryLine")
+                .Replace("{0}", phrase(tag), StringComparison.Ordinal)
+                .Replace("{1}", stats.TimesPlayed.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("{2}", minutes.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        }
+        return lines.Count == 0 ? phrase("FE_Parents_SummaryNone") : string.Join("\n", lines);
     }
 
     public override bool ExitPage(eMenuAction action)

@@ -199,8 +199,9 @@ public class FrontendContentTests
             .ToList();
         Assert.All(used, tag => Assert.False(string.IsNullOrEmpty(tag)));
         Assert.Empty(used.Where(tag => !byTag.ContainsKey(tag!)).Distinct());
-        // Nothing in the file that no document shows.
-        Assert.Empty(byTag.Keys.Except(used!));
+        // Nothing in the file that no document shows, but for the phrases the screens' code puts together itself.
+        string[] usedByCode = { "FE_Parents_SummaryLine" };
+        Assert.Empty(byTag.Keys.Except(used!).Except(usedByCode));
     }
 
     [Theory]
