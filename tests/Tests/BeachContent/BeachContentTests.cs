@@ -198,6 +198,22 @@ public class BeachContentTests
             Assert.Contains(sprite, Sprites(new[] { tag }));
     }
 
+    /// <summary>The game and the outro show the exit layer; the pages their transitions load must hold its art,
+    /// or the exit button and its dialogue draw as stub squares.</summary>
+    [Fact]
+    public void TheBeachPagesLoadTheExitLayersArt()
+    {
+        var beach = SceneControllerFrontEnd.s_Games[Minigame.eGame_Beach];
+        var exitArt = Entities(Root("Frontend/Exit.uit")).Where(e => e.Name.LocalName is "image" or "box9")
+            .Select(e => Path.GetFileNameWithoutExtension((string)e.Attribute(XLink + "href")!)).Distinct().ToList();
+        Assert.NotEmpty(exitArt);
+        foreach (var (page, tags) in new[] { ("BE_Game", beach.GameTextures), ("BE_Outro", beach.OutroTextures), ("BE_Outro", FrontEndFlow.BEACH_OUTRO_TEXTURES) })
+        {
+            var sprites = Sprites(tags);
+            foreach (var art in exitArt) Assert.True(sprites.Contains(art), page + ": the exit layer's " + art + " is on no page of " + string.Join(", ", tags));
+        }
+    }
+
     /// <summary>The built menu lists name documents that exist, and every option an entity of its document, with
     /// the event the screens expect.</summary>
     [Theory]
