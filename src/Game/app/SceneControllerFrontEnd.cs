@@ -49,9 +49,10 @@ public class SceneControllerFrontEnd : SceneController
             "AP_BagsGame", new[] { "Characters", "AP_Game" }, "UI/Game_Airport_Conveyor.xml",
             "AP_Outro", new[] { "Characters", "AP_Outro", "Stickerbook" }, "UI/Outro_Airport.xml", new[] { "ZQ_ATA_079" }),
         [Minigame.eGame_Beach] = new("Beach",
+            // "Common" holds the exit button and its dialogue, shown over the game and the outro.
             "BE_Intro", new[] { "Characters", "BE_Intro", "BE_Game" }, "UI/Game_Beach.xml", new[] { "ZQ_GTTB_001" },
-            "BE_Game", new[] { "Characters", "BE_Game" }, "UI/Game_Beach.xml",
-            "BE_Outro", new[] { "Characters", "BE_Outro", "BE_Game", "Stickerbook" }, "UI/Game_Beach.xml", new[] { "ZQ_GTTB_038" }),
+            "BE_Game", new[] { "Characters", "BE_Game", "Common" }, "UI/Game_Beach.xml",
+            "BE_Outro", new[] { "Characters", "BE_Outro", "BE_Game", "Stickerbook", "Common" }, "UI/Game_Beach.xml", new[] { "ZQ_GTTB_038" }),
         [Minigame.eGame_Swimming] = new("Swimming",
             "SW_Intro", new[] { "Characters", "SW_Intro" }, "UI/Intro_Swimming.xml", new[] { "ZQ_SR_001" },
             "SW_CharacterSelect", new[] { "Characters", "SW_Game", "SW_Intro", "Stickerbook" }, "UI/Game_Swimming_Race.xml",

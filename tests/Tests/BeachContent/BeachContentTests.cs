@@ -198,6 +198,82 @@ public class BeachContentTests
             Assert.Contains(sprite, Sprites(new[] { tag }));
     }
 
+    /// <summary>The game and the outro show the exit layer; the pages their transitions load must hold its art,
+    /// or the exit button and its dialogue draw as stub squares.</summary>
+    [Fact]
+    public void TheBeachPagesLoadTheExitLayersArt()
+    {
+        var beach = SceneControllerFrontEnd.s_Games[Minigame.eGame_Beach];
+        var exitArt = Entities(Root("Frontend/Exit.uit")).Where(e => e.Name.LocalName is "image" or "box9")
+            .Select(e => Path.GetFileNameWithoutExtension((string)e.Attribute(XLink + "href")!)).Distinct().ToList();
+        Assert.NotEmpty(exitArt);
+        foreach (var (page, tags) in new[] { ("BE_Game", beach.GameTextures), ("BE_Outro", beach.OutroTextures), ("BE_Outro", FrontEndFlow.BEACH_OUTRO_TEXTURES) })
+        {
+            var sprites = Sprites(tags);
+            foreach (var art in exitArt) Assert.True(sprites.Contains(art), page + ": the exit layer's " + art + " is on no page of " + string.Join(", ", tags));
+        }
+    }
+
+    /// <summary>The built menu lists name documents that exist, and every option an entity of its document, with
+    /// the event the screens expect.</summary>
+    [Theory]
+    [InlineData("Game_Beach.xml", "MenuLayerBeachGame", "Beach/BE_Game.uit", "Button_Confirm=5001,Button_SunCream=5002")]
+    [InlineData("Game_Beach.xml", "MenuLayerBeachOutro", "Beach/BE_Outro.uit",
+        "Hit_Crab=5101,Hit_DaddyWob=5102,Hit_Umbrella=5103,Hit_MummyWob=5104,Hit_Basket=5105,Hit_Lumo=5106,Hit_Tibby=5107,Hit_Sandcastle=5108,Hit_Spade=5109")]
+    [InlineData("Game_Beach.xml", "MenuLayerPopupSticker", "Stickerbook/StickerPopup.uit", "")]
+    [InlineData("Game_Postcard.xml", "MenuLayerPopupSticker", "Stickerbook/StickerPopup.uit", "")]
+    [InlineData("Game_Postcard.xml", "MenuLayerStickerbookSelect", "Stickerbook/SB_Select.uit",
+        "Postcard_01=6001,Postcard_02=6002,Postcard_03=6003,Postcard_04=6004,Postcard_05=6005")]
+    [InlineData("Game_Postcard.xml", "MenuLayerStickerbookHUD", "Stickerbook/SB_Postcard.uit", "Item:Button_Text=6101,Item:Button_Stickers=6102")]
+    public void MenuListsNameTheDocumentsAndTheirOptions(string list, string layer, string document, string options)
+    {
+        var declared = XDocument.Load(Path.Combine(Resources, "UI", list)).Root!.Elements("menulayer")
+            .Single(l => (string?)l.Attribute("name") == layer);
+        Assert.Equal(document, (string?)declared.Attribute("svgfile"));
+        var ids = Entities(Root(document)).Select(e => (string?)e.Attribute("id")).ToList();
+        var expected = options.Length == 0 ? new Dictionary<string, string>()
+            : options.Split(',').Select(o => o.Split('=')).ToDictionary(o => o[0], o => o[1]);
+        var listed = declared.Elements("option").ToList();
+        Assert.Equal(expected.Count, listed.Count);
+        foreach (var option in listed)
+        {
+            string name = (string)option.Attribute("name")!;
+            Assert.True(ids.Count(i => i == name) == 1, list + " " + layer + ": option " + name + " is not one entity of " + document);
+            Assert.True(expected.TryGetValue(name, out string? ev), layer + ": unexpected option " + name);
+            Assert.Contains("SetIntProperty(MenuEvent, " + ev + ")", (string?)option.Element("input")?.Attribute("action") ?? "");
+        }
+    }
+
+    /// <summary>The first option under a new touch takes it, so where the outro's touch areas overlap the smaller
+    /// one must come first in the list (the crab by the mother, the spade by Tibby, the sandcastle by Lumo).</summary>
+    [Fact]
+    public void OverlappingOutroTouchAreasListTheSmallerFirst()
+    {
+        var order = XDocument.Load(Path.Combine(Resources, "UI", "Game_Beach.xml")).Root!.Elements("menulayer")
+            .Single(l => (string?)l.Attribute("name") == "MenuLayerBeachOutro").Elements("option").Select(o => (string)o.Attribute("name")!).ToList();
+        var areas = Entities(Root("Beach/BE_Outro.uit")).Where(e => order.Contains((string?)e.Attribute("id") ?? "")).ToDictionary(
+            e => (string)e.Attribute("id")!,
+            e =>
+            {
+                Assert.Equal("Touch", (string?)e.Parent!.Attribute("id"));
+                float F(string a, float d = 0f) => e.Attribute(a) is { } v ? float.Parse(v.Value, System.Globalization.CultureInfo.InvariantCulture) : d;
+                float w = F("width"), h = F("height"), x = F("dx") - F("ax") * w, y = F("dy") - F("ay") * h;
+                return (x, y, w, h);
+            });
+        int overlaps = 0;
+        for (int i = 0; i < order.Count; i++)
+            for (int j = i + 1; j < order.Count; j++)
+            {
+                var a = areas[order[i]];
+                var b = areas[order[j]];
+                bool overlap = a.x < b.x + b.w && b.x < a.x + a.w && a.y < b.y + b.h && b.y < a.y + a.h;
+                if (!overlap) continue;
+                overlaps++;
+                Assert.True(a.w * a.h <= b.w * b.h, order[i] + " is listed before the smaller " + order[j] + " it overlaps");
+            }
+        Assert.True(overlaps >= 3, "the touch areas no longer overlap as drawn; " + overlaps + " overlaps");
+    }
+
     /// <summary>Loads the documents with the game's own reader: every outfit piece sits on its child (its centre
     /// inside the child's bare body) in the game and in the outro, and sequences are found by name.</summary>
     [Fact]

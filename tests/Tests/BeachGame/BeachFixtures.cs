@@ -135,18 +135,6 @@ public static class BeachFixtures
         return sb.ToString();
     }
 
-    /// <summary>The full-size canvas of the shipped scenes, for fixtures shown in the real app.</summary>
-    public const string FullHead = "<uit xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"2726\" height=\"1536\">";
-
-    /// <summary>The postcard chooser: five postcards in a row.</summary>
-    public static string Chooser()
-    {
-        var sb = new StringBuilder(FullHead);
-        for (int i = 1; i <= 5; i++) sb.Append(Img($"Postcard0{i}", -1000 + (i - 1) * 500, 0, 400, 300));
-        sb.Append("</uit>");
-        return sb.ToString();
-    }
-
     public static string Popup()
     {
         var sb = new StringBuilder(Head);

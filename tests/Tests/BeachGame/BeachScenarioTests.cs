@@ -10,7 +10,7 @@ namespace Tests.BeachGame;
 /// <summary>The beach game played with touches only, headless on the real content, through to the sticker book and a restart.</summary>
 public class BeachScenarioTests
 {
-    private static AppDriver Boot(TempDir data, string? resources = null)
+    private static AppDriver Boot(TempDir data)
     {
         EngineLog.ToConsole = false;
         MenuRig.ResetStatics();
@@ -18,28 +18,7 @@ public class BeachScenarioTests
         FrontEndFlow.PlayOutroHandler = null;
         FrontEndFlow.ReturnToFrontendHandler = null;
         Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
-        return AppDriver.Boot(data.Path, resources);
-    }
-
-    /// <summary>
-    /// The built resources; while the sticker book's scenes are not drawn yet, a copy of them with small
-    /// stand-in scenes of the sticker book, so the flow can still be played with touches.
-    /// </summary>
-    private static string? Resources(TempDir scratch)
-    {
-        string built = AppBoot.FindResources()!;
-        if (File.Exists(Path.Combine(built, "AssetManager/SVG/Stickerbook/SB_Select.uit"))) return null;
-        foreach (string file in Directory.GetFiles(built, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(scratch.Path, Path.GetRelativePath(built, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-        scratch.File("AssetManager/SVG/Stickerbook/SB_Select.uit", BeachFixtures.Chooser());
-        scratch.File("AssetManager/SVG/Stickerbook/Stickerbook.uit", BeachFixtures.Postcard(BeachFixtures.FullHead, " font=\"Button\""));
-        if (!File.Exists(Path.Combine(built, "AssetManager/SVG/Stickerbook/SB_StickerPopup.uit")))
-            scratch.File("AssetManager/SVG/Stickerbook/SB_StickerPopup.uit", BeachFixtures.Popup());
-        return scratch.Path;
+        return AppDriver.Boot(data.Path);
     }
 
     /// <summary>Press on a bar item, hold past the hold time, slide to a point of the postcard and lift.</summary>
@@ -58,12 +37,12 @@ public class BeachScenarioTests
     {
         // The game choice takes taps once its entry has played.
         app.Step(60);
-        ChooseOnGameSelect(app, "Button_StickerBook", Minigame.eGame_PostCard);
+        ChooseOnGameSelect(app, "Button_StickerBook");
         var gs = (MenuLayerGameSelect)Root.GetMenuLayer("GameSelect")!;
         bool reached = app.StepUntilPage("SB_Select", 3600);
         Assert.True(reached, $"no postcard chooser: event {Root.GetMenuVars()!.MenuEvent} block {gs.m_BlockInput} next {gs.m_NextScene} focus {gs.HasFocus()} narr {string.Join(",", AudioManager.Instance().m_Narration)} page {Root.GetCurrentMenuName()}\n" + Tail(app));
         app.Step(30);
-        Tap(app, "Postcard03");
+        Tap(app, "Postcard_03");
         Assert.True(app.StepUntilPage("Stickerbook", 900), "no postcard\n" + Tail(app));
         var hud = (MenuLayerStickerbookHUD)Root.GetMenuLayer("MenuLayerStickerbookHUD")!;
         Assert.True(app.StepUntil(() => hud.GetSubAnimationPlayer(0)!.Finished(), 300));
@@ -84,12 +63,9 @@ public class BeachScenarioTests
         app.Step(60);
     }
 
-    /// <summary>The game choice's button; while the screen has no art, what the button does.</summary>
-    private static void ChooseOnGameSelect(AppDriver app, string button, Minigame game)
-    {
-        if (MenuDriver.FindOnCurrentPage(button) != null) Assert.True(app.TapOption(button));
-        else SceneControllerFrontEnd.Instance()!.PlayIntro(game);
-    }
+    /// <summary>The game choice's button.</summary>
+    private static void ChooseOnGameSelect(AppDriver app, string button) =>
+        Assert.True(app.TapOption(button), button + " is not on the game choice\n" + Tail(app));
 
     /// <summary>The exit button, then yes in its dialogue.</summary>
     private static void Leave(AppDriver app)
@@ -134,14 +110,12 @@ public class BeachScenarioTests
     public void DressBothChildrenRubTheCreamAndPackEightToys()
     {
         using var data = new TempDir();
-        using var scratch = new TempDir();
-        string? resources = Resources(scratch);
         Vector4 stickerAt, wordAt;
         int sticker;
-        using (var app = Boot(data, resources))
+        using (var app = Boot(data))
         {
             ToGameSelect(app);
-            ChooseOnGameSelect(app, "Button_Beach", Minigame.eGame_Beach);
+            ChooseOnGameSelect(app, "Button_Beach");
             Assert.True(app.StepUntilPage("BE_Intro", 1800), "no beach intro\n" + Tail(app));
             Assert.True(app.StepUntilPage("BE_Game", 3600), "the intro never handed over\n" + Tail(app));
             var game = (MenuLayerBeachGame)Root.GetMenuLayer("MenuLayerBeachGame")!;
@@ -190,15 +164,19 @@ public class BeachScenarioTests
 
             // The outfits came along, and the props answer taps.
             var outro = (MenuLayerBeachOutro)Root.GetMenuLayer("MenuLayerBeachOutro")!;
-            SVGEntity? suit = outro.GetSVGResource()?.Find<SVGEntity>("Tibby_Swimsuit03");
-            if (suit != null)
-            {
-                Assert.Equal(SVGVisibility.SVGVisibility_Visible, suit.GetVisible());
-                Assert.Equal(SVGVisibility.SVGVisibility_Hidden, outro.GetSVGResource()!.Find<SVGEntity>("Tibby_Swimsuit01")!.GetVisible());
-                Assert.Equal(SVGVisibility.SVGVisibility_Hidden, outro.GetSVGResource()!.Find<SVGEntity>("Toy_BeachBall01")!.GetVisible());
-                Tap(app, "Hit_Umbrella");
-                Assert.True(outro.m_UmbrellaUp || !outro.GetSubAnimationPlayer(1)!.Finished());
-            }
+            SVGResource outroSvg = outro.GetSVGResource()!;
+            SVGVisibility Shown(string n) => (outroSvg.Find<SVGEntity>(n) ?? throw new InvalidOperationException(n + " is not in the outro")).GetVisible();
+            foreach (string worn in new[] { "Tibby_Swimsuit03", "TibbyAcc02_On", "TibbyAcc04_On", "Lumo_Swimsuit01", "LumoAcc01_On", "Lumo_ArmBand1", "Lumo_ArmBand2",
+                         "Towel_Pink", "Toy_bucket_red", "Toy_Spade_Green", "Toy_BeachBall02", "Toy_Teddy", "Toy_Dino", "Toy_Boat", "Toy_TennisRacket" })
+                Assert.True(Shown(worn) == SVGVisibility.SVGVisibility_Visible, worn + " is not worn in the outro");
+            foreach (string off in new[] { "Tibby_Swimsuit01", "TibbyAcc01_On", "Tibby_ArmBand1", "Tibby_ArmBand2", "Tibby_ArmBand3", "Lumo_Swimsuit02", "LumoAcc03_On",
+                         "Towel_Blue", "Toy_BeachBall01", "MW_ToyBoat" })
+                Assert.True(Shown(off) == SVGVisibility.SVGVisibility_Hidden, off + " shows in the outro");
+            Tap(app, "Hit_Umbrella");
+            Assert.True(outro.m_UmbrellaUp || !outro.GetSubAnimationPlayer(1)!.Finished(), "the umbrella did not answer");
+            app.Step(120);
+            Tap(app, "Hit_Crab");
+            Assert.False(outro.GetSubAnimationPlayer(0)!.Finished(), "the crab did not answer its touch");
             LeaveTo(app, "GameSelect");
 
             // The sticker book: a sticker and a word onto the third postcard, then back to the chooser.
@@ -206,8 +184,8 @@ public class BeachScenarioTests
             HoldAndDrag(app, "Sticker_Button_01", hud, new Vector2(-300f, -250f));
             Assert.Equal(SVGVisibility.SVGVisibility_Visible, hud.m_DragImages[0].GetVisible());
             Tap(app, "Item:Button_Text");
-            Assert.True(app.StepUntil(() => hud.m_HudTextRoot!.IsVisible(), 120), "the word bar never came\n" + Tail(app));
-            app.Step(5);
+            // The word bar rises in place of the sticker bar; touch it once it has settled.
+            Assert.True(app.StepUntil(() => hud.m_HudTextRoot!.IsVisible() && hud.GetSubAnimationPlayer(0)!.Finished(), 120), "the word bar never came\n" + Tail(app));
             HoldAndDrag(app, "Text01_001", hud, new Vector2(350f, -300f));
             Assert.Equal(SVGVisibility.SVGVisibility_Visible, hud.m_DragText[0].GetVisible());
             stickerAt = hud.m_DragImages[0].GetPosition();
@@ -216,7 +194,7 @@ public class BeachScenarioTests
         }
 
         // Started again from its save file, the app shows them where they were put.
-        using (var app = Boot(data, resources))
+        using (var app = Boot(data))
         {
             ToGameSelect(app);
             Assert.True(SaveGameTibby.Instance().GetCurrentProfile()!.GetStickerUnlocked(sticker), "the sticker was not saved");
@@ -231,11 +209,10 @@ public class BeachScenarioTests
         }
     }
 
-    /// <summary>Leaves the current page through the exit button, or, while its art is missing, the event its yes button sends.</summary>
+    /// <summary>Leaves the current page through the exit button.</summary>
     private static void LeaveTo(AppDriver app, string page)
     {
-        if (MenuDriver.FindOnCurrentPage("ExitSmallToggle") != null || MenuDriver.FindOnCurrentPage("ExitButtonToggle") != null) Leave(app);
-        else Root.GetMenuVars()!.MenuEvent = MenuLayerExit.EVENT_YES;
+        Leave(app);
         Assert.True(app.StepUntilPage(page, 900), "not back on " + page + "\n" + Tail(app));
     }
 }

@@ -22,6 +22,7 @@ public class BeachScreenshots
         Directory.CreateDirectory(dir);
         using var data = new TempDir();
         MenuRig.ResetStatics();
+        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
         var options = AppBoot.HostOptionsFor(new AppOptions { DataDir = data.Path, FixedStep = true, Width = 1280, Height = 720 });
         Host.Start(options, new RaylibBackend());
         try
@@ -32,7 +33,7 @@ public class BeachScreenshots
             void Shot(string name) { Host.Backend.SaveScreenshot(Path.Combine(dir, name + ".png")); Host.Step(); }
             MenuRoot Root() => MenuRoot.Instance()!;
             Assert.True(StepUntil(() => Root().GetCurrentMenuName() == "Intro"));
-            SaveGameTibby.Instance().CreateProfile(0, "Ada", "Icon01");
+            Assert.True(SaveGameTibby.Instance().SelectProfile(0));
             SceneControllerFrontEnd.Instance()!.PlayIntro(Minigame.eGame_Beach);
             Assert.True(StepUntil(() => Root().GetCurrentMenuName() == "BE_Intro"));
             Steps(90);
@@ -77,7 +78,7 @@ public class BeachScreenshots
             game.m_State = MenuLayerBeachGame.State.eLumo_Suncream_Out;
             AudioManager.Instance().ClearNarrationQueue();
             Assert.True(StepUntil(() => game.m_State == MenuLayerBeachGame.State.eToySelect, 1800));
-            for (int i = 0; i < 8; i++) game.SetToyVisibility(game.m_ToyItems[i * 3 % 12], true);
+            foreach (int toy in new[] { 0, 2, 4, 6, 7, 8, 9, 10 }) game.SetToyVisibility(game.m_ToyItems[toy], true);
             Steps(40);
             Shot("beach_5_toys");
             game.AdvanceState();
@@ -89,7 +90,7 @@ public class BeachScreenshots
             Shot("beach_7_outro");
 
             SceneControllerFrontEnd.Instance()!.PlayIntro(Minigame.eGame_PostCard);
-            if (StepUntil(() => Root().GetCurrentMenuName() == "SB_Select", 300))
+            Assert.True(StepUntil(() => Root().GetCurrentMenuName() == "SB_Select", 900), "no postcard chooser");
             {
                 Steps(60);
                 Shot("stickerbook_1_select");

@@ -13,7 +13,8 @@ public static class FrontEndFlow
     /// <summary>Replaces the return to the front end.</summary>
     public static Action? ReturnToFrontendHandler;
 
-    public static readonly string[] BEACH_OUTRO_TEXTURES = { "Characters", "BE_Outro", "BE_Game", "Stickerbook" };
+    /// <summary>"Common" holds the exit button and its dialogue, shown over the outro.</summary>
+    public static readonly string[] BEACH_OUTRO_TEXTURES = { "Characters", "BE_Outro", "BE_Game", "Stickerbook", "Common" };
     public static readonly string[] FRONTEND_TEXTURES = { "Menus", "Characters", "Common" };
     public const string BEACH_MENU_LIST = "UI/Game_Beach.xml";
     public const string POSTCARD_MENU_LIST = "UI/Game_Postcard.xml";
