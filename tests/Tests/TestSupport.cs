@@ -100,3 +100,18 @@ public static class Fixtures
         return ms.ToArray();
     }
 }
+
+/// <summary>The repository's own folders, found above the test assembly.</summary>
+public static class RepoPaths
+{
+    public static string Root { get; } = FindRoot();
+
+    public static string Content => Path.Combine(Root, "content");
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "SunnyDaysAway.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("repository root (SunnyDaysAway.slnx) not found above " + AppContext.BaseDirectory);
+    }
+}

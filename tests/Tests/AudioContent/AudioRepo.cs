@@ -6,7 +6,7 @@ namespace Tests.AudioContent;
 /// <summary>The audio sources of the repository: the narration script, the clips and what the game expects of them.</summary>
 internal static class AudioRepo
 {
-    public static readonly string Root = FindRoot();
+    public static readonly string Root = RepoPaths.Root;
     public static readonly string AudioDir = Path.Combine(Root, "content", "audio");
     public static readonly string ScriptPath = Path.Combine(Root, "content", "text", "Narration.xml");
 
@@ -102,10 +102,4 @@ internal static class AudioRepo
         return lines;
     }
 
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SunnyDaysAway.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("repository root (SunnyDaysAway.slnx) not found above " + AppContext.BaseDirectory);
-    }
 }

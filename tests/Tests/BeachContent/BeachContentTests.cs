@@ -168,7 +168,7 @@ public class BeachContentTests
     [Fact]
     public void EveryShownPhraseHasAllTwelveLanguages()
     {
-        var phrases = XDocument.Load(Path.Combine(RepoRoot(), "content", "text", "phrases", "Beach.xml")).Root!.Elements("Phrase").ToList();
+        var phrases = XDocument.Load(Path.Combine(RepoPaths.Root, "content", "text", "phrases", "Beach.xml")).Root!.Elements("Phrase").ToList();
         var byTag = phrases.ToDictionary(p => (string)p.Attribute("tag")!);
         Assert.Equal(byTag.Count, phrases.Count);
         foreach (var (tag, phrase) in byTag)
@@ -330,10 +330,4 @@ public class BeachContentTests
         return p.X >= a.X && p.X <= b.X && p.Y >= a.Y && p.Y <= b.Y;
     }
 
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SunnyDaysAway.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("repository root not found");
-    }
 }

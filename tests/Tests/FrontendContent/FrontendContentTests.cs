@@ -180,7 +180,7 @@ public class FrontendContentTests
     [Fact]
     public void EveryTextTagHasAPhraseInTwelveLanguages()
     {
-        var phrases = XDocument.Load(Path.Combine(RepoRoot(), "content", "text", "phrases", "Frontend.xml")).Root!.Elements("Phrase").ToList();
+        var phrases = XDocument.Load(Path.Combine(RepoPaths.Root, "content", "text", "phrases", "Frontend.xml")).Root!.Elements("Phrase").ToList();
         var byTag = new Dictionary<string, XElement>(StringComparer.Ordinal);
         foreach (var p in phrases)
         {
@@ -238,10 +238,4 @@ public class FrontendContentTests
         }
     }
 
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SunnyDaysAway.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("repository root not found");
-    }
 }

@@ -8,24 +8,18 @@ namespace Tests.Menus;
 /// <summary>The menu lists the app ships: every class they name exists, and they read cleanly on the built content.</summary>
 public class ShippedMenuListTests
 {
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SunnyDaysAway.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("repository root not found");
-    }
 
     public static IEnumerable<object[]> Lists() =>
-        Directory.GetFiles(Path.Combine(RepoRoot(), "content", "ui"), "*.xml", SearchOption.AllDirectories)
+        Directory.GetFiles(Path.Combine(RepoPaths.Root, "content", "ui"), "*.xml", SearchOption.AllDirectories)
             .Order(StringComparer.Ordinal)
-            .Select(f => new object[] { Path.GetRelativePath(Path.Combine(RepoRoot(), "content"), f).Replace('\\', '/') });
+            .Select(f => new object[] { Path.GetRelativePath(Path.Combine(RepoPaths.Root, "content"), f).Replace('\\', '/') });
 
     [Theory]
     [MemberData(nameof(Lists))]
     public void EveryClassAndActionAListNamesIsRegistered(string list)
     {
         var doc = new XmlDocument();
-        doc.Load(Path.Combine(RepoRoot(), "content", list));
+        doc.Load(Path.Combine(RepoPaths.Root, "content", list));
         var missing = new List<string>();
         foreach (XmlElement e in doc.GetElementsByTagName("*"))
         {
