@@ -8,30 +8,7 @@ namespace Tests.Animation;
 /// <summary>The animated beach document, from its authored keys to the sprites the batcher draws.</summary>
 public class BeachAnimatedTests
 {
-    private static readonly string[] CommonSprites = { "Beach_Sky", "Beach_Sea", "Beach_Sand", "Beach_Sun", "Beach_Cloud", "Beach_Umbrella", "Panel_Sign" };
-    private static readonly string[] CharacterSprites = { "Char_Mum_Stand", "Char_Dad_Stand", "Char_Girl_Stand", "Char_Boy_Stand" };
-
-    private static string RepoFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, relative);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException(relative);
-    }
-
-    private static PageImage[] Grid(string[] names) => names.Select((n, i) => new PageImage(n, i % 4 * 64, i / 4 * 64, 64, 64)).ToArray();
-
-    private static SceneHost BeachHost()
-    {
-        var host = new SceneHost();
-        host.WritePageList("Common", (256, 256, Grid(CommonSprites)));
-        host.WritePageList("Characters", (256, 256, Grid(CharacterSprites)));
-        foreach (var name in new[] { "BeachTest.uit", "BeachAnimated.uit" })
-            host.WriteText("AssetManager/SVG/" + name, File.ReadAllText(RepoFile("content/scenes/" + name)));
-        return host.Start();
-    }
+    private static SceneHost BeachHost() => SceneHost.Beach("BeachTest.uit", "BeachAnimated.uit");
 
     private static SVGResource Load(string name)
     {

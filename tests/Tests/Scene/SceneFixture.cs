@@ -14,6 +14,22 @@ public readonly record struct PageImage(string Name, int X, int Y, int W, int H)
 /// headless host on it. Disposing shuts the host down and deletes the folders.</summary>
 public sealed class SceneHost : IDisposable
 {
+    private static readonly string[] BeachCommonSprites = { "Beach_Sky", "Beach_Sea", "Beach_Sand", "Beach_Sun", "Beach_Cloud", "Beach_Umbrella", "Panel_Sign" };
+    private static readonly string[] BeachCharacterSprites = { "Char_Mum_Stand", "Char_Dad_Stand", "Char_Girl_Stand", "Char_Boy_Stand" };
+
+    /// <summary>A started host with the beach scenes' sprites on one small page per tag (the other tags
+    /// missing) and the given documents of content/scenes.</summary>
+    public static SceneHost Beach(params string[] documents)
+    {
+        static PageImage[] Grid(string[] names) => names.Select((n, i) => new PageImage(n, i % 4 * 64, i / 4 * 64, 64, 64)).ToArray();
+        var host = new SceneHost();
+        host.WritePageList("Common", (256, 256, Grid(BeachCommonSprites)));
+        host.WritePageList("Characters", (256, 256, Grid(BeachCharacterSprites)));
+        foreach (var name in documents)
+            host.WriteText("AssetManager/SVG/" + name, File.ReadAllText(Path.Combine(RepoPaths.Content, "scenes", name)));
+        return host.Start();
+    }
+
     public string ResourcesDir { get; } = Path.Combine(Path.GetTempPath(), "orix-scene-" + Guid.NewGuid().ToString("N"));
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "orix-scene-data-" + Guid.NewGuid().ToString("N"));
     public HeadlessBackend Backend { get; } = new();

@@ -7,30 +7,7 @@ namespace Tests.Scene;
 
 public class ScenePreviewTests
 {
-    private static readonly string[] CommonSprites = { "Beach_Sky", "Beach_Sea", "Beach_Sand", "Beach_Sun", "Beach_Cloud", "Beach_Umbrella", "Panel_Sign" };
-    private static readonly string[] CharacterSprites = { "Char_Mum_Stand", "Char_Dad_Stand", "Char_Girl_Stand", "Char_Boy_Stand" };
-
-    private static string RepoFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, relative);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException(relative);
-    }
-
-    private static PageImage[] Grid(string[] names) => names.Select((n, i) => new PageImage(n, i % 4 * 64, i / 4 * 64, 64, 64)).ToArray();
-
-    /// <summary>The beach scene's sprites on one page per tag, the real scene document, and the other tags missing.</summary>
-    private static SceneHost BeachHost()
-    {
-        var host = new SceneHost();
-        host.WritePageList("Common", (256, 256, Grid(CommonSprites)));
-        host.WritePageList("Characters", (256, 256, Grid(CharacterSprites)));
-        host.WriteText("AssetManager/SVG/BeachTest.uit", File.ReadAllText(RepoFile("content/scenes/BeachTest.uit")));
-        return host.Start();
-    }
+    private static SceneHost BeachHost() => SceneHost.Beach("BeachTest.uit");
 
     [Fact]
     public void TheBeachSceneDrawsFromTwoPagesEveryFrame()
