@@ -54,13 +54,7 @@ public class SVGPanel : SVGEntity
     {
         m_TextureMapping = mapping;
         m_ImageDirty = true;
-        if (mapping == null)
-        {
-            Debug.Assert(false, "Texture not found for SVGImage");
-            return;
-        }
-        var material = mapping.m_TexturePageRef.m_Material;
-        foreach (var s in m_Sprite) s.m_material = material;
+        SVGTextures.UseMaterial(m_Sprite, mapping);
     }
 
     public void SetCornerSize(float w, float h)

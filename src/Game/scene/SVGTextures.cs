@@ -46,6 +46,19 @@ public static class SVGTextures
         return texture != null ? WrapTexture(texture, STANDALONE_SHADER) : null;
     }
 
+    /// <summary>Every sprite of a multi-piece entity draws with the mapping's page material; a missing
+    /// mapping is reported and leaves the sprites as they are.</summary>
+    public static void UseMaterial(SDSSpriteRenderer.Sprite[] sprites, TextureMapping? mapping)
+    {
+        if (mapping == null)
+        {
+            Debug.Assert(false, "Texture not found for SVGImage");
+            return;
+        }
+        var material = mapping.m_TexturePageRef.m_Material;
+        foreach (var s in sprites) s.m_material = material;
+    }
+
     public static TextureMapping? FindMapping(string name) => SVGRenderContext.TexturePages?.GetTextureMapping(name);
 
     /// <summary>A standalone picture below the asset root, or none.</summary>
