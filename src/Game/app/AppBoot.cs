@@ -43,7 +43,6 @@ public static class AppBoot
         AppLinks.Reset();
         Zelto.AnalyticsService.Install();
         AppWiring.Install();
-        ProfileScreenClasses.Register();
         Host.World.RegisterScene("Main", BuildMainScene);
         Host.World.RegisterScene("Frontend", BuildFrontendScene);
         Host.World.LoadScene("Main");

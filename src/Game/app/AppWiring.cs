@@ -7,7 +7,7 @@ internal static class AppWiring
 {
     public static void Install()
     {
-        ScreenClasses.Register();
+        AppRegistration.RegisterAll();
         Game.OnStartUpConfigure = ConfigureStartUp;
     }
 

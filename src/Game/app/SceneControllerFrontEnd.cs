@@ -2,19 +2,6 @@ using Platform;
 
 namespace Orix;
 
-/// <summary>The mini-games (and the front end itself) the controller moves between.</summary>
-public enum Minigame
-{
-    eGame_None = -1,
-    eFrontend = 0,
-    eGame_Airport = 1,
-    eGame_Beach = 2,
-    eGame_Swimming = 3,
-    eGame_PostCard = 4,
-    eGame_IceCream = 5,
-    eGame_Pizza = 6,
-}
-
 /// <summary>
 /// The controller of the "Frontend" sub-scene, inside which the whole app runs as menu pages. It is the one
 /// place that knows each mini-game's intro, game and outro pages, their texture pages, menu lists, narration
@@ -22,54 +9,22 @@ public enum Minigame
 /// </summary>
 public class SceneControllerFrontEnd : SceneController
 {
-    /// <summary>One mini-game's pages and what they need.</summary>
-    public sealed record GameInfo(
-        string AnalyticsName,
-        string? IntroPage, string[] IntroTextures, string IntroMenuList, string[] IntroNarration,
-        string GamePage, string[] GameTextures, string GameMenuList,
-        string? OutroPage, string[] OutroTextures, string? OutroMenuList, string[] OutroNarration);
-
     public const float INTRO_FIRST_NARRATION_DELAY = 0.2f;
     public const float OUTRO_FIRST_NARRATION_DELAY = 0.5f;
     public const float NEXT_NARRATION_DELAY = 0.1f;
-    public const string MAIN_MENU_LIST = "UI/MainMenus.xml";
+    public const string MAIN_MENU_LIST = GameCatalog.FRONTEND_MENU_LIST;
 
     private static readonly string[] s_FrontendTextures = { "Menus", "Characters", "Common" };
     private static readonly string[] s_None = Array.Empty<string>();
 
-    /// <summary>The table of every mini-game, by <see cref="Minigame"/>.</summary>
-    public static readonly IReadOnlyDictionary<Minigame, GameInfo> s_Games = new Dictionary<Minigame, GameInfo>
+    /// <summary>The front end's own row: its game page is the game choice.</summary>
+    public static void Register()
     {
-        [Minigame.eFrontend] = new("",
+        GameCatalog.Add(Minigame.eFrontend, new("",
             null, s_None, MAIN_MENU_LIST, s_None,
             "GameSelect", s_FrontendTextures, MAIN_MENU_LIST,
-            null, s_None, null, s_None),
-        [Minigame.eGame_Airport] = new("Airport",
-            "AP_Intro", new[] { "Characters", "AP_Intro" }, "UI/Intro_Airport.xml", new[] { "ZQ_ATA_001", "ZQ_ATA_002" },
-            "AP_BagsGame", new[] { "Characters", "AP_Game" }, "UI/Game_Airport_Conveyor.xml",
-            "AP_Outro", new[] { "Characters", "AP_Outro", "Stickerbook" }, "UI/Outro_Airport.xml", new[] { "ZQ_ATA_079" }),
-        [Minigame.eGame_Beach] = new("Beach",
-            // "Common" holds the exit button and its dialogue, shown over the game and the outro.
-            "BE_Intro", new[] { "Characters", "BE_Intro", "BE_Game" }, "UI/Game_Beach.xml", new[] { "ZQ_GTTB_001" },
-            "BE_Game", new[] { "Characters", "BE_Game", "Common" }, "UI/Game_Beach.xml",
-            "BE_Outro", new[] { "Characters", "BE_Outro", "BE_Game", "Stickerbook", "Common" }, "UI/Game_Beach.xml", new[] { "ZQ_GTTB_038" }),
-        [Minigame.eGame_Swimming] = new("Swimming",
-            "SW_Intro", new[] { "Characters", "SW_Intro" }, "UI/Intro_Swimming.xml", new[] { "ZQ_SR_001" },
-            "SW_CharacterSelect", new[] { "Characters", "SW_Game", "SW_Intro", "Stickerbook" }, "UI/Game_Swimming_Race.xml",
-            null, s_None, null, s_None),
-        [Minigame.eGame_PostCard] = new("Stickerbook",
-            null, new[] { "Menus", "Stickerbook", "Common" }, "UI/Game_Postcard.xml", s_None,
-            "SB_Select", new[] { "Menus", "Stickerbook", "Common" }, "UI/Game_Postcard.xml",
-            null, s_None, null, s_None),
-        [Minigame.eGame_IceCream] = new("IceCream",
-            "IC_Intro", new[] { "Characters", "IC_Intro" }, "UI/Intro_IceCream.xml", new[] { "ZQ_IC_001" },
-            "IC_Game", new[] { "Characters", "IC_Game", "IC_Game_BG", "Stickerbook" }, "UI/Game_IceCream.xml",
-            null, s_None, null, s_None),
-        [Minigame.eGame_Pizza] = new("Pizza",
-            "PZ_Intro", new[] { "Characters", "PZ_Intro" }, "UI/Game_Pizza.xml", new[] { "ZQ_LMP_001" },
-            "PZ_MixDough", new[] { "Characters", "PZ_Intro", "PZ_Game" }, "UI/Game_Pizza.xml",
-            "PZ_Outro", new[] { "Characters", "PZ_Game", "Stickerbook" }, "UI/Outro_Pizza.xml", new[] { "ZQ_LMP_043" }),
-    };
+            null, s_None, null, s_None));
+    }
 
     public static SceneControllerFrontEnd? ms_This;
 
@@ -89,7 +44,7 @@ public class SceneControllerFrontEnd : SceneController
 
     public static SceneControllerFrontEnd? Instance() => ms_This;
 
-    public static GameInfo? GetGameInfo(Minigame game) => s_Games.TryGetValue(game, out var info) ? info : null;
+    public static GameInfo? GetGameInfo(Minigame game) => GameCatalog.Get(game);
 
     public static string GetAnalyticsName(Minigame game) => GetGameInfo(game)?.AnalyticsName ?? string.Empty;
 
@@ -98,8 +53,7 @@ public class SceneControllerFrontEnd : SceneController
     {
         GameInfo? info = GetGameInfo(game);
         if (info == null) return false;
-        string list = info.IntroPage != null ? info.IntroMenuList : info.GameMenuList;
-        return MenuListExists(list);
+        return MenuListExists(info.FirstMenuList);
     }
 
     private static bool MenuListExists(string list)
@@ -168,7 +122,7 @@ public class SceneControllerFrontEnd : SceneController
         }
         if (!IsGameAvailable(game))
         {
-            Debug.Log("PlayIntro: " + game + " is not available yet (no " + (info.IntroPage != null ? info.IntroMenuList : info.GameMenuList) + ")");
+            Debug.Log("PlayIntro: " + game + " is not available yet (no " + info.FirstMenuList + ")");
             return false;
         }
         var g = Game.Instance();

@@ -14,17 +14,6 @@ public class MenuLayerGameSelect : MenuLayer
     public const string STICKER_HINT = "ZQ_GSS_004";
     public const string VIDEO_NARRATION = "ZQ_GSS_011";
 
-    /// <summary>Menu event → the game chosen and the line that names it.</summary>
-    public static readonly IReadOnlyDictionary<int, (Minigame Game, string Narration)> GAME_EVENTS = new Dictionary<int, (Minigame, string)>
-    {
-        [101] = (Minigame.eGame_PostCard, "ZQ_GSS_008"),
-        [102] = (Minigame.eGame_Pizza, "ZQ_GSS_010"),
-        [103] = (Minigame.eGame_Airport, "ZQ_GSS_005"),
-        [104] = (Minigame.eGame_IceCream, "ZQ_GSS_009"),
-        [105] = (Minigame.eGame_Beach, "ZQ_GSS_006"),
-        [106] = (Minigame.eGame_Swimming, "ZQ_GSS_007"),
-    };
-
     /// <summary>Cleared by the mini-games once the player has made progress in one.</summary>
     public static bool m_PlayStickerAudio = true;
 
@@ -116,7 +105,7 @@ public class MenuLayerGameSelect : MenuLayer
     {
         var audio = FrontEnd.Audio;
         bool cleared = false;
-        if (GAME_EVENTS.TryGetValue(e, out var choice))
+        if (GameCatalog.TryGetCard(e, out var choice))
         {
             FrontEnd.ClearEvent();
             audio.StopNarration();

@@ -68,11 +68,3 @@ public static class ScreenClasses
         else Debug.LogWarning("The default profile could not be made");
     }
 }
-
-/// <summary>Makes the screen classes known as soon as the game's code is loaded, so a menu list read by
-/// a tool or a test before start-up still finds them.</summary>
-internal static class ScreenClassesModule
-{
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void Init() => ScreenClasses.Register();
-}

@@ -203,7 +203,7 @@ public class BeachContentTests
     [Fact]
     public void TheBeachPagesLoadTheExitLayersArt()
     {
-        var beach = SceneControllerFrontEnd.s_Games[Minigame.eGame_Beach];
+        var beach = GameCatalog.Get(Minigame.eGame_Beach)!;
         var exitArt = Entities(Root("Frontend/Exit.uit")).Where(e => e.Name.LocalName is "image" or "box9")
             .Select(e => Path.GetFileNameWithoutExtension((string)e.Attribute(XLink + "href")!)).Distinct().ToList();
         Assert.NotEmpty(exitArt);

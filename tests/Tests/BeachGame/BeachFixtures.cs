@@ -168,7 +168,7 @@ public static class BeachFixtures
     /// <summary>A menu rig on the fixtures, started on <paramref name="page"/>, with a save game holding one selected profile.</summary>
     public static MenuRig Rig(string page)
     {
-        BeachClasses.Register();
+        AppRegistration.RegisterAll();
         TibbyProfile.DEFAULT_IMAGES = 5;
         TibbyProfile.NUM_IMAGES = 36;
         TibbyProfile.NUM_POSTCARDS = 5;

@@ -40,7 +40,7 @@ public class ProfileScreensScenarioTests
     {
         using var data = new TempDir();
         EngineLog.ToConsole = false;
-        ProfileScreenClasses.Register();
+        AppRegistration.RegisterAll();
         MenuRoot.s_StartPageOverride = "Language";
         try
         {
@@ -177,7 +177,7 @@ public class ProfileScreensScenarioTests
     {
         using var data = new TempDir();
         EngineLog.ToConsole = false;
-        ProfileScreenClasses.Register();
+        AppRegistration.RegisterAll();
         MenuRoot.s_StartPageOverride = "Language";
         try
         {

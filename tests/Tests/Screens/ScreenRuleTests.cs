@@ -170,7 +170,7 @@ public class ScreenRuleTests
     [Fact]
     public void GameButtonsMapToTheirGamesAndNames()
     {
-        var map = MenuLayerGameSelect.GAME_EVENTS;
+        var map = GameCatalog.CARDS.ToDictionary(c => c.MenuEvent, c => (c.Game, c.Narration));
         Assert.Equal((Minigame.eGame_PostCard, "ZQ_GSS_008"), map[101]);
         Assert.Equal((Minigame.eGame_Beach, "ZQ_GSS_006"), map[105]);
         Assert.Equal((Minigame.eGame_Swimming, "ZQ_GSS_007"), map[106]);
