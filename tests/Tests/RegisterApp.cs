@@ -9,6 +9,6 @@ internal static class RegisterApp
 {
 #pragma warning disable CA2255 // a test assembly, loaded once per run
     [ModuleInitializer]
-    internal static void Register() => AppRegistration.RegisterAll();
+    internal static void Register() { AppRegistration.RegisterAll(); DevTools.RegisterClasses(); }
 #pragma warning restore CA2255
 }

@@ -44,13 +44,13 @@ public sealed class AudioSource
     public float Volume
     {
         get => m_Volume;
-        set { m_Volume = Math.Clamp(value, 0f, 1f); Host.Backend.VoiceVolume(this, m_Mute ? 0f : m_Volume); }
+        set { m_Volume = Math.Clamp(value, 0f, 1f); Audio.s_Backend?.VoiceVolume(this, m_Mute ? 0f : m_Volume); }
     }
 
     public bool Mute
     {
         get => m_Mute;
-        set { m_Mute = value; Host.Backend.VoiceVolume(this, m_Mute ? 0f : m_Volume); }
+        set { m_Mute = value; Audio.s_Backend?.VoiceVolume(this, m_Mute ? 0f : m_Volume); }
     }
 
     public bool Loop { get; set; }
@@ -65,7 +65,7 @@ public sealed class AudioSource
         if (m_Clip == null) return;
         Time = 0f;
         m_Playing = true;
-        Host.Backend.VoicePlay(this, m_Clip, Loop, m_Mute ? 0f : m_Volume);
+        Audio.s_Backend?.VoicePlay(this, m_Clip, Loop, m_Mute ? 0f : m_Volume);
     }
 
     public void Stop()
@@ -73,7 +73,7 @@ public sealed class AudioSource
         if (!m_Playing) return;
         m_Playing = false;
         Time = 0f;
-        Host.Backend.VoiceStop(this);
+        Audio.s_Backend?.VoiceStop(this);
     }
 
     internal void Advance(float dt)
@@ -86,7 +86,7 @@ public sealed class AudioSource
         {
             m_Playing = false;
             Time = 0f;
-            Host.Backend.VoiceStop(this);
+            Audio.s_Backend?.VoiceStop(this);
         }
     }
 }
@@ -94,9 +94,12 @@ public sealed class AudioSource
 /// <summary>Creates sources and advances their clocks once a frame.</summary>
 public sealed class Audio
 {
+    /// <summary>The backend that plays; set as the host starts.</summary>
+    internal static IAudioBackend? s_Backend;
+
     private readonly List<AudioSource> m_Sources = new();
 
-    public bool DeviceReady => Host.Backend.AudioDeviceReady;
+    public bool DeviceReady => s_Backend?.AudioDeviceReady ?? false;
 
     public AudioSource CreateSource()
     {

@@ -20,7 +20,7 @@ public sealed class Time
         set
         {
             m_TargetFrameRate = value;
-            Host.Backend.SetTargetFrameRate(value);
+            Host.System?.SetTargetFrameRate(value);
         }
     }
 }
@@ -97,7 +97,7 @@ public sealed class Files
     public void OpenUrl(string url)
     {
         OpenedUrls.Add(url);
-        Host.Backend.OpenUrl(url);
+        Host.System?.OpenUrl(url);
     }
 
     public bool DeleteFile(string path)

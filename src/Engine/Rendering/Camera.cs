@@ -38,6 +38,6 @@ public sealed class Camera : Component
         return new Vector3(wx, wy, 0);
     }
 
-    protected override void Awake() => Host.Graphics.AddCamera(this);
-    protected override void OnDestroy() => Host.Graphics.RemoveCamera(this);
+    protected override void Awake() => Graphics.s_Current?.AddCamera(this);
+    protected override void OnDestroy() => Graphics.s_Current?.RemoveCamera(this);
 }

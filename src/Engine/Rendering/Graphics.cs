@@ -23,6 +23,10 @@ public struct DrawCall
 /// <summary>Textures, shaders, cameras and the frame's draw list, sorted by render queue (stable) when drawn.</summary>
 public sealed class Graphics
 {
+    /// <summary>The backend that draws, and the current graphics; both set as the host starts.</summary>
+    internal static IRenderBackend? s_Backend;
+    internal static Graphics? s_Current;
+
     private readonly List<Camera> m_Cameras = new();
     private readonly Dictionary<string, Shader?> m_Shaders = new(StringComparer.Ordinal);
     private DrawCall[] m_Draws = new DrawCall[64];
@@ -52,19 +56,21 @@ public sealed class Graphics
     public Shader? FindShader(string name)
     {
         if (m_Shaders.TryGetValue(name, out var s)) return s;
-        s = Host.Resources.LoadShader(name);
+        string? file = Host.Resources.ResolveFile("Shaders/" + name, ".shader");
+        if (file == null) EngineLog.Error("Shader not found: " + name);
+        else s = s_Backend?.LoadShader(name, File.ReadAllText(file));
         m_Shaders[name] = s;
         return s;
     }
 
     public Texture CreateTexture(string name, int width, int height, TextureFormat format, ReadOnlySpan<byte> pixels) =>
-        Host.Backend.CreateTexture(name, width, height, format, pixels);
+        s_Backend!.CreateTexture(name, width, height, format, pixels);
 
     public void ReleaseTexture(Texture? texture)
     {
         if (texture == null || texture.IsReleased) return;
         texture.IsReleased = true;
-        Host.Backend.ReleaseTexture(texture);
+        s_Backend!.ReleaseTexture(texture);
     }
 
     /// <summary>Queues a draw of one sub-mesh for this frame.</summary>
@@ -99,7 +105,7 @@ public sealed class Graphics
     }
 
     /// <summary>Draws every enabled camera (by depth): clear, then its draws by render queue.</summary>
-    internal void DrawFrame(IBackend backend)
+    internal void DrawFrame(IRenderBackend backend)
     {
         // Insertion sort: stable, allocation-free, and linear for the usual already-ordered queues.
         for (int i = 0; i < m_DrawCount; i++)

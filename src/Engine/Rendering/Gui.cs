@@ -47,32 +47,32 @@ public sealed class Gui
     {
         if (!InPass || texture == null || texture.IsReleased) return;
         if (RecordCalls) LastFrameCalls.Add(new OverlayCall(rect, texture, null, tint));
-        Host.Backend.OverlayTexture(rect, texture, tint);
+        Graphics.s_Backend!.OverlayTexture(rect, texture, tint);
     }
 
     public void DrawRect(Rect rect, Vector4 color)
     {
         if (!InPass) return;
         if (RecordCalls) LastFrameCalls.Add(new OverlayCall(rect, null, null, color));
-        Host.Backend.OverlayRect(rect, color);
+        Graphics.s_Backend!.OverlayRect(rect, color);
     }
 
     public void Label(Rect rect, string text, LabelStyle style)
     {
         if (!InPass || string.IsNullOrEmpty(text)) return;
         if (RecordCalls) LastFrameCalls.Add(new OverlayCall(rect, null, text, style.Color));
-        Host.Backend.OverlayLabel(rect, text, style);
+        Graphics.s_Backend!.OverlayLabel(rect, text, style);
     }
 
     /// <summary>Width and height of a label in pixels.</summary>
-    public Vector2 MeasureLabel(string text, LabelStyle style) => Host.Backend.MeasureLabel(text, style);
+    public Vector2 MeasureLabel(string text, LabelStyle style) => Graphics.s_Backend!.MeasureLabel(text, style);
 
     /// <summary>Loads an engine font by resource path ("Fonts/Body"); null when missing.</summary>
     public EngineFont? LoadFont(string path)
     {
         if (m_Fonts.TryGetValue(path, out var f)) return f;
         string? file = Host.Resources.ResolveFile(path, ".ttf", ".otf");
-        f = file == null ? null : Host.Backend.LoadFont(path, file);
+        f = file == null ? null : Graphics.s_Backend!.LoadFont(path, file);
         m_Fonts[path] = f;
         return f;
     }

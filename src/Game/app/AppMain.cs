@@ -5,7 +5,7 @@ namespace Orix;
 /// <summary>The executable's entry: command line, log, host, frame loop, and the last-resort crash handler.</summary>
 public static class AppMain
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args, IDevTools? dev = null)
     {
         var o = AppOptions.Parse(args, out string? error);
         if (o == null)
@@ -19,7 +19,13 @@ public static class AppMain
             Console.Out.WriteLine(AppOptions.Usage);
             return 0;
         }
-        if (o.SaveSoakDir != null) return SaveSoak.Run(o.SaveSoakDir);
+        if (o.SaveSoakDir != null)
+        {
+            if (dev != null) return dev.RunSaveSoak(o.SaveSoakDir);
+            Console.Error.WriteLine("SunnyDaysAway: --save-soak is a development option this build does not have");
+            return 2;
+        }
+        dev?.Register();
 
         var hostOptions = AppBoot.HostOptionsFor(o);
         if (!Directory.Exists(hostOptions.ResourcesDir))
@@ -48,7 +54,7 @@ public static class AppMain
             Host.Start(hostOptions, backend);
             EngineLog.Info(AppBoot.Title + " starting (" + backend.Name + ", " + Host.Screen.Width + "x" + Host.Screen.Height
                 + ", resources " + Host.Resources.Root + ", data " + Host.Files.PersistentDataPath + ")");
-            if (o.Scene != null) StartScenePreview(o.Scene);
+            if (o.Scene != null) StartScenePreview(dev, o.Scene);
             else
             {
                 Orix.Menus.MenuRoot.s_StartPageOverride = o.Page;
@@ -82,10 +88,8 @@ public static class AppMain
     }
 
     /// <summary>Development: one scene document without the menu system.</summary>
-    private static void StartScenePreview(string file)
+    private static void StartScenePreview(IDevTools? dev, string file)
     {
-        var preview = Orix.SVG.ScenePreview.Start(file);
-        if (preview == null || !preview.IsLoaded) EngineLog.Error("Scene document could not be shown: " + file);
-        else Orix.SVG.ScenePreviewAnimation.Attach(preview);
+        if (dev == null || !dev.StartScenePreview(file)) EngineLog.Error("Scene document could not be shown: " + file);
     }
 }

@@ -18,7 +18,6 @@ public static class MenuClassRegistry
     {
         RegisterLayer(nameof(MenuLayer), static () => new MenuLayer());
         RegisterLayer(nameof(MenuLayerMessageBox), static () => new MenuLayerMessageBox());
-        RegisterLayer(nameof(MenuLayerTestPage), static () => new MenuLayerTestPage());
         RegisterOption(nameof(MenuOption), static () => new MenuOption());
         RegisterScrollPanel(nameof(MenuScrollPanel), static () => new MenuScrollPanel());
 

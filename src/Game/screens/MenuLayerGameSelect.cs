@@ -15,7 +15,7 @@ public class MenuLayerGameSelect : MenuLayer
     public const string VIDEO_NARRATION = "ZQ_GSS_011";
 
     /// <summary>Cleared by the mini-games once the player has made progress in one.</summary>
-    public static bool m_PlayStickerAudio = true;
+    public static bool m_PlayStickerAudio { get => FrontEnd.s_PlayStickerAudio; set => FrontEnd.s_PlayStickerAudio = value; }
 
     /// <summary>Plays a full-screen video by file name and reports whether it started; none while there is no video player.</summary>
     public static Func<string, bool>? s_PlayVideo;

@@ -207,7 +207,7 @@ public class BeachContentTests
         var exitArt = Entities(Root("Frontend/Exit.uit")).Where(e => e.Name.LocalName is "image" or "box9")
             .Select(e => Path.GetFileNameWithoutExtension((string)e.Attribute(XLink + "href")!)).Distinct().ToList();
         Assert.NotEmpty(exitArt);
-        foreach (var (page, tags) in new[] { ("BE_Game", beach.GameTextures), ("BE_Outro", beach.OutroTextures), ("BE_Outro", FrontEndFlow.BEACH_OUTRO_TEXTURES) })
+        foreach (var (page, tags) in new[] { ("BE_Game", beach.GameTextures), ("BE_Outro", beach.OutroTextures) })
         {
             var sprites = Sprites(tags);
             foreach (var art in exitArt) Assert.True(sprites.Contains(art), page + ": the exit layer's " + art + " is on no page of " + string.Join(", ", tags));

@@ -214,7 +214,7 @@ public class MenuLayerBeachGame : MenuLayerMiniGame
         {
             SetOutroItems();
             AudioManager.Instance().StopNarration();
-            FrontEndFlow.PlayBeachOutro();
+            FrontEndFlow.PlayOutro(Minigame.eGame_Beach);
             return;
         }
 
@@ -529,7 +529,7 @@ public class MenuLayerBeachGame : MenuLayerMiniGame
         {
             SetOutroItems();
             Audio.StopNarration();
-            FrontEndFlow.PlayBeachOutro();
+            FrontEndFlow.PlayOutro(Minigame.eGame_Beach);
         }
     }
 

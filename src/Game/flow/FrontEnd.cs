@@ -7,6 +7,10 @@ namespace Orix;
 /// the save game and a random source that tests can fix.</summary>
 public static class FrontEnd
 {
+    /// <summary>Whether the game choice still hints at the stickers; the games clear it once the player has made
+    /// progress in one.</summary>
+    public static bool s_PlayStickerAudio = true;
+
     /// <summary>Random integer in [min, max).</summary>
     public static Func<int, int, int> s_RandomInt = static (min, max) => Random.Shared.Next(min, max);
 

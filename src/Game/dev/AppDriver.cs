@@ -24,6 +24,7 @@ public sealed class AppDriver : IDisposable
         Host.Graphics.RecordDraws = true;
         Host.Gui.RecordCalls = true;
         beforeBuild?.Invoke();
+        DevTools.RegisterClasses();
         AppBoot.BuildApp();
         return new AppDriver(backend);
     }

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>What drawing asks of a backend: cameras, draw calls, the overlay pass, textures, shaders and engine fonts.</summary>
+public interface IRenderBackend
+{
+    void ClearScreen(Vector4 color);
+
+    void BeginCamera(Camera camera);
+
+    void Draw(in DrawCall draw);
+
+    void EndCamera(Camera camera);
+
+    void BeginOverlay();
+
+    void OverlayTexture(Rect rect, Texture texture, Vector4 tint);
+
+    void OverlayRect(Rect rect, Vector4 color);
+
+    void OverlayLabel(Rect rect, string text, LabelStyle style);
+
+    Vector2 MeasureLabel(string text, LabelStyle style);
+
+    void EndOverlay();
+
+    bool SaveScreenshot(string path);
+
+    Texture CreateTexture(string name, int width, int height, TextureFormat format, ReadOnlySpan<byte> pixels);
+
+    Texture? LoadTexture(string name, string file, int skipMips);
+
+    void ReleaseTexture(Texture texture);
+
+    Shader? LoadShader(string name, string source);
+
+    EngineFont? LoadFont(string name, string file);
+}

@@ -1,0 +1,22 @@
+using Orix.Menus;
+
+namespace Orix;
+
+/// <summary>The development tools the executable hands to the app.</summary>
+public sealed class DevTools : IDevTools
+{
+    public void Register() => RegisterClasses();
+
+    /// <summary>The development pages' layer classes (also registered by the app driver).</summary>
+    public static void RegisterClasses() => MenuClassRegistry.RegisterLayer<MenuLayerTestPage>();
+
+    public int RunSaveSoak(string dir) => SaveSoak.Run(dir);
+
+    public bool StartScenePreview(string file)
+    {
+        var preview = Orix.SVG.ScenePreview.Start(file);
+        if (preview == null || !preview.IsLoaded) return false;
+        Orix.SVG.ScenePreviewAnimation.Attach(preview);
+        return true;
+    }
+}
