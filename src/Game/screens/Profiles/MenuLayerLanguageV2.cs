@@ -103,7 +103,7 @@ public class MenuLayerLanguageV2 : MenuLayer
     {
         if (m_FirstBoot) return;
         string previous = MenuRoot.Instance(warn: false)?.GetLastMenuName() ?? string.Empty;
-        if (previous.ToLowerInvariant().Contains("intro")) FrontEndScreens.s_SkipTitleIntro?.Invoke();
+        if (previous.ToLowerInvariant().Contains("intro")) FrontEndScreens.SkipTitleIntro();
     }
 
     public virtual void Refresh()

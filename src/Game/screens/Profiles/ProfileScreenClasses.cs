@@ -23,18 +23,11 @@ public enum ExitButtonSize { eLarge, eSmall, eCentre }
 
 /// <summary>
 /// What the front-end screens of this folder share: the menu event channel, the camera background, usage
-/// events, saving, re-laying out every text after a language change, and the links to the exit button and
-/// the title's intro (both belong to other screens, so they are reached through hooks that stay silent
-/// until those screens set them).
+/// events, saving, re-laying out every text after a language change, the exit button's size and the title's
+/// intro skip.
 /// </summary>
 public static class FrontEndScreens
 {
-    /// <summary>Shows the exit button of that size; set by the exit layer.</summary>
-    public static Action<ExitButtonSize>? s_SetExitButton;
-
-    /// <summary>Tells the title screen to skip its intro next time it opens; set by the title layer.</summary>
-    public static Action? s_SkipTitleIntro;
-
     public const string ENGINE_FONT = "Fonts/Tibbywob";
 
     public static int GetEvent() => MenuVars.Get()?.MenuEvent ?? 0;
@@ -45,7 +38,16 @@ public static class FrontEndScreens
         if (vars != null) vars.MenuEvent = 0;
     }
 
-    public static void SetExitButton(ExitButtonSize size) => s_SetExitButton?.Invoke(size);
+    /// <summary>Shows the exit button of that size (none while the exit layer is not on the page).</summary>
+    public static void SetExitButton(ExitButtonSize size) => MenuLayerExit.GetInstance()?.SetExitButton(size switch
+    {
+        ExitButtonSize.eSmall => MenuLayerExit.ExitButton.eSmall,
+        ExitButtonSize.eCentre => MenuLayerExit.ExitButton.eCentre,
+        _ => MenuLayerExit.ExitButton.eLarge,
+    });
+
+    /// <summary>The title skips its intro the next time it opens.</summary>
+    public static void SkipTitleIntro() => MenuLayerIntro.s_PlayIntro = false;
 
     public static void SetCameraBackground(Color colour)
     {
