@@ -29,6 +29,10 @@ public sealed class MenuRoot : Component, IMenuRootLink
 
     /// <summary>Development: the page the first transition after boot starts instead of the one asked for.</summary>
     public static string? s_StartPageOverride;
+    /// <summary>Development: the texture pages and menu list the start page needs (a game's page), when not the
+    /// front end's.</summary>
+    public static string[]? s_StartPageTextures;
+    public static string? s_StartPageMenuList;
     private static bool s_StartPageOverrideUsed;
 
     public bool m_FirstStageInitialised;
@@ -263,9 +267,12 @@ public sealed class MenuRoot : Component, IMenuRootLink
     public void TextureLoadTransition(IReadOnlyList<string>? texturePageTags, string newMenu, string? requiredMenusXML)
     {
         StartMenu(NO_PAGE_NAME, false);
+        bool overridden = !string.IsNullOrEmpty(s_StartPageOverride) && !s_StartPageOverrideUsed;
         m_NextTextures = texturePageTags?.ToArray() ?? Array.Empty<string>();
         m_NextMenu = ApplyStartPageOverride(newMenu);
         m_NextMenuRequiredXML = requiredMenusXML ?? string.Empty;
+        if (overridden && s_StartPageTextures != null) m_NextTextures = s_StartPageTextures;
+        if (overridden && s_StartPageMenuList != null) m_NextMenuRequiredXML = s_StartPageMenuList;
         m_TextureLoadPending = true;
         m_TransitionPending = true;
     }

@@ -92,3 +92,26 @@ public class CommandLineTests
         Assert.Contains("resources folder is missing", err.ToString());
     }
 }
+
+/// <summary>`--page` opens any page of any game, with the texture pages and menu list its catalog row names.</summary>
+public class StartPageTests
+{
+    [Theory]
+    [InlineData("BE_Game", "Beach/BE_Game.uit")]
+    [InlineData("SB_Select", "Stickerbook/")]
+    public void AGamePageOpensWithItsOwnMenuList(string page, string document)
+    {
+        using var data = new TempDir();
+        EngineLog.ToConsole = false;
+        Tests.Screens.ScreenRig.ResetStatics();
+        int rc = AppMain.Run(new[] { "--headless", "--fixed-step", "--frames", "240", "--page", page, "--data-dir", data.Path,
+            "--resources", AppBoot.FindResources()! });
+        Assert.Equal(0, rc);
+        string log = File.ReadAllText(Path.Combine(data.Path, "log.txt"));
+        Assert.Contains("development start page " + page, log);
+        Assert.DoesNotContain("there is no page named", log);
+        Assert.Contains("LOAD::" + document, log);
+        Assert.Contains("StartMenu " + page, log);
+        Orix.Menus.MenuRoot.s_StartPageOverride = null;
+    }
+}
