@@ -7,18 +7,15 @@ namespace Orix;
 /// the save game and a random source that tests can fix.</summary>
 public static class FrontEnd
 {
+    public static int RandomInt(int min, int max) => max <= min ? min : Seams.Current.RandomInt(min, max);
+    public static float RandomFloat(float min, float max) => Seams.Current.RandomFloat(min, max);
+
     /// <summary>Whether the game choice still hints at the stickers; the games clear it once the player has made
     /// progress in one.</summary>
     public static bool s_PlayStickerAudio = true;
 
-    /// <summary>Random integer in [min, max).</summary>
-    public static Func<int, int, int> s_RandomInt = static (min, max) => Random.Shared.Next(min, max);
 
-    /// <summary>Random decimal in [min, max].</summary>
-    public static Func<float, float, float> s_RandomFloat = static (min, max) => min + (float)Random.Shared.NextDouble() * (max - min);
 
-    public static int RandomInt(int min, int max) => max <= min ? min : s_RandomInt(min, max);
-    public static float RandomFloat(float min, float max) => s_RandomFloat(min, max);
 
     public static MenuVars? Vars() => MenuVars.Get();
 
@@ -42,12 +39,10 @@ public static class FrontEnd
 
     public static AudioManager Audio => AudioManager.Instance();
 
-    /// <summary>Hears every effect the screens play (tests).</summary>
-    public static Action<string>? s_SoundObserver;
 
     public static void PlaySFX(string name)
     {
-        s_SoundObserver?.Invoke(name);
+        Seams.Current.SoundObserver?.Invoke(name);
         Audio.PlaySFX(name);
     }
 

@@ -28,15 +28,8 @@ public class SceneControllerFrontEnd : SceneController
 
     public static SceneControllerFrontEnd? ms_This;
 
-    /// <summary>Where the first page comes from: answers whether a page of that name is declared. Until the
-    /// language screen exists the first run goes to the title as if English had been chosen.</summary>
-    public static Func<string, bool>? s_PageExists;
 
-    /// <summary>Answers whether a menu list can be read (already read, or present among the resources).</summary>
-    public static Func<string, bool>? s_MenuListExists;
 
-    /// <summary>What the transitions drive; the real menu root unless a test puts another in.</summary>
-    public static IFrontEndMenus? s_Menus;
 
     public Minigame m_CurrentMinigame = Minigame.eGame_None;
 
@@ -58,7 +51,7 @@ public class SceneControllerFrontEnd : SceneController
 
     private static bool MenuListExists(string list)
     {
-        if (s_MenuListExists != null) return s_MenuListExists(list);
+        if (Seams.Current.MenuListExists != null) return Seams.Current.MenuListExists(list);
         var root = Orix.Menus.MenuRoot.Instance(warn: false);
         if (root != null && root.IsMenuListLoaded(list)) return true;
         string name = list.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) ? list[..^4] : list;
@@ -67,14 +60,14 @@ public class SceneControllerFrontEnd : SceneController
 
     private static bool PageExists(string page)
     {
-        if (s_PageExists != null) return s_PageExists(page);
+        if (Seams.Current.PageExists != null) return Seams.Current.PageExists(page);
         // Menus other than the real ones cannot be asked: take the page as there.
         return AppLinks.MenuRoot is not Orix.Menus.MenuRoot root || root.GetMenu(page) != null;
     }
 
     private static IFrontEndMenus? Menus()
     {
-        if (s_Menus != null) return s_Menus;
+        if (Seams.Current.FrontEndMenus != null) return Seams.Current.FrontEndMenus;
         if (AppLinks.MenuRoot is Orix.Menus.MenuRoot root) return new RootMenus(root);
         return AppLinks.MenuRoot is { } link ? new LinkMenus(link) : null;
     }

@@ -25,8 +25,6 @@ public class MenuLayer : SVGNode
     /// <summary>Document coordinates of the screen's edges, recomputed by every layer's initialisation.</summary>
     public static float m_LeftX, m_RightX, m_TopY, m_BotY;
 
-    /// <summary>Answers whether a full-screen video holds the screen; layers take no touches while it does.</summary>
-    public static Func<bool>? s_IsFullScreenVideoBusy;
 
     public readonly List<MenuOption> m_MenuOptions = new();
     public readonly List<MenuScrollPanel> m_MenuScrollPanels = new();
@@ -178,7 +176,7 @@ public class MenuLayer : SVGNode
     {
         base.Process();
 
-        if (!m_HasFocus || (s_IsFullScreenVideoBusy != null && s_IsFullScreenVideoBusy()))
+        if (!m_HasFocus || (Seams.Current.IsFullScreenVideoBusy != null && Seams.Current.IsFullScreenVideoBusy()))
         {
             m_CurrOption?.LoseFocus(true);
             m_CurrOption = null;

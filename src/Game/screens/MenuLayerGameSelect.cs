@@ -17,10 +17,6 @@ public class MenuLayerGameSelect : MenuLayer
     /// <summary>Cleared by the mini-games once the player has made progress in one.</summary>
     public static bool m_PlayStickerAudio { get => FrontEnd.s_PlayStickerAudio; set => FrontEnd.s_PlayStickerAudio = value; }
 
-    /// <summary>Plays a full-screen video by file name and reports whether it started; none while there is no video player.</summary>
-    public static Func<string, bool>? s_PlayVideo;
-    /// <summary>Answers whether the full-screen video has finished.</summary>
-    public static Func<bool>? s_VideoFinished;
 
     public bool m_FirstEntry = true;
     public bool m_StickerAudioPlayed;
@@ -117,7 +113,7 @@ public class MenuLayerGameSelect : MenuLayer
         {
             FrontEnd.ClearEvent();
             cleared = true;
-            if (s_PlayVideo == null) Debug.Log("GameSelect: the music video is not part of this build yet");
+            if (Seams.Current.PlayVideo == null) Debug.Log("GameSelect: the music video is not part of this build yet");
             else if (!m_WantToShowVideo && !m_PlayingVideo)
             {
                 m_WantToShowVideo = true;
@@ -163,12 +159,12 @@ public class MenuLayerGameSelect : MenuLayer
             if (sub == null || sub.Finished())
             {
                 string file = Platform.Host.Screen.Width >= 1024 ? "song_mobile.m4v" : "song_mobile_LowRes.mp4";
-                m_PlayingVideo = s_PlayVideo?.Invoke(file) ?? false;
+                m_PlayingVideo = Seams.Current.PlayVideo?.Invoke(file) ?? false;
                 if (m_PlayingVideo) FrontEnd.PlaySub(this, 0, "Idle_VideoClip_Select", -1, 1f);
                 else FinishVideo();
             }
         }
-        else if (m_PlayingVideo && (s_VideoFinished?.Invoke() ?? true)) FinishVideo();
+        else if (m_PlayingVideo && (Seams.Current.VideoFinished?.Invoke() ?? true)) FinishVideo();
     }
 
     private void FinishVideo()

@@ -29,8 +29,6 @@ public class MenuLayerIntro : MenuLayer
     /// <summary>Cleared by the language screens and the parents' area so that coming back skips the intro.</summary>
     public static bool s_PlayIntro = true;
 
-    /// <summary>Opens the year-of-birth gate; by default the gate layer is pushed onto the page.</summary>
-    public static Func<bool>? s_ShowGate;
 
     public bool m_IntroNarrationPlayed;
     public bool m_Idling;
@@ -223,7 +221,7 @@ public class MenuLayerIntro : MenuLayer
             case EVENT_PARENTS:
                 if (!FrontEnd.SubFinished(this, DROPLETS_PLAYER)) break;
                 FrontEnd.ClearEvent();
-                if (s_ShowGate != null) s_ShowGate();
+                if (Seams.Current.ShowGate != null) Seams.Current.ShowGate();
                 else if (!ScreenClasses.ShowGate()) Debug.LogWarning("Intro: the parental gate could not be shown");
                 break;
             case >= EVENT_CHARACTER_FIRST and <= EVENT_CHARACTER_LAST:

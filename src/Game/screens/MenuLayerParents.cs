@@ -37,8 +37,6 @@ public class MenuLayerParents : MenuLayer
     public float m_Speed;
     public float m_LastDragLength;
 
-    /// <summary>Opens an address; the platform's browser unless a test puts something else in.</summary>
-    public static Action<string>? s_OpenUrl;
 
     public override bool Instance()
     {
@@ -217,7 +215,7 @@ public class MenuLayerParents : MenuLayer
             return false;
         }
         FrontEnd.SendAnalytics("URL", "Clicked", address);
-        if (s_OpenUrl != null) s_OpenUrl(address);
+        if (Seams.Current.OpenUrl != null) Seams.Current.OpenUrl(address);
         else Platform.Host.Files.OpenUrl(address);
         return true;
     }

@@ -29,9 +29,6 @@ public sealed class ParentalGate
     /// <summary>The single gate; null until one is created.</summary>
     public static ParentalGate? inst => s_inst;
 
-    /// <summary>The device clock's calendar year; tests put a fixed year in.</summary>
-    public static Func<int> s_CurrentYear = static () => DateTime.Now.Year;
-
     public event Action<bool>? EVENT_CONFIRM_ENTRY;
 
     public IGateAnimator? m_animator;
@@ -123,7 +120,7 @@ public sealed class ParentalGate
     public void UpdateEntry() => m_entryField?.Invoke(m_entry);
 
     /// <summary>The entry as a year of birth: an adult from 18 to 99 years back.</summary>
-    public bool CheckSuccess() => IsAdultYear(m_entry, s_CurrentYear());
+    public bool CheckSuccess() => IsAdultYear(m_entry, Seams.Current.CurrentYear());
 
     public static bool IsAdultYear(string entry, int currentYear)
     {

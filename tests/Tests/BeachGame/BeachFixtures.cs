@@ -175,8 +175,7 @@ public static class BeachFixtures
         TibbyProfile.NUM_TEXT = 5;
         MenuLayerBeachGame.s_Random = new Random(7);
         MenuLayerBeachOutro.s_Random = new Random(7);
-        FrontEndFlow.PlayOutroHandler = null;
-        FrontEndFlow.ReturnToFrontendHandler = null;
+        Seams.Reset();
         var rig = new MenuRig(res =>
         {
             res.File("AssetManager/SVG/BeachGame.uit", Game());

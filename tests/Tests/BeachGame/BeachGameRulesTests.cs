@@ -224,7 +224,7 @@ public class BeachGameRulesTests
         var (rig, game) = Start();
         using var _ = rig;
         string? outro = null;
-        FrontEndFlow.PlayOutroHandler = () => outro = "played";
+        Seams.Current.PlayOutro = () => outro = "played";
         try
         {
             ToLumoThenToys(rig, game);
@@ -254,7 +254,7 @@ public class BeachGameRulesTests
             Assert.True(Shown("Tibby_Swimsuit02") && Shown("TibbyAcc01_On") && Shown("Lumo_Swimsuit04") && Shown("Lumo_ArmBand2") && Shown("Toy_Teddy") && Shown("Toy_Boat"));
             Assert.False(Shown("Tibby_Swimsuit01") || Shown("TibbyAcc02_On") || Shown("Toy_TennisRacket") || Shown("Toy_BeachBall01"));
         }
-        finally { FrontEndFlow.PlayOutroHandler = null; }
+        finally { Seams.Current.PlayOutro = null; }
     }
 
     [Fact]

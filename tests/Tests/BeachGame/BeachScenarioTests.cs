@@ -15,8 +15,7 @@ public class BeachScenarioTests
         EngineLog.ToConsole = false;
         MenuRig.ResetStatics();
         Tests.Screens.ScreenRig.ResetStatics();
-        FrontEndFlow.PlayOutroHandler = null;
-        FrontEndFlow.ReturnToFrontendHandler = null;
+        Seams.Reset();
         Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
         return AppDriver.Boot(data.Path);
     }

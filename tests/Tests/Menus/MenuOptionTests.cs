@@ -215,7 +215,7 @@ public class MenuOptionTests
         Assert.Equal(0, rig.Vars.MenuEvent);
 
         Layer(rig).SetFocus(true);
-        MenuLayer.s_IsFullScreenVideoBusy = () => true;
+        Seams.Current.IsFullScreenVideoBusy = () => true;
         rig.Down(At(rig, "ButtonA"));
         rig.Step();
         Assert.False(Option(rig, "ButtonA").HasFocus());

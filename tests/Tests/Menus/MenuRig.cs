@@ -40,7 +40,7 @@ public sealed class MenuRig : IDisposable
         MenuVars.ResetCurrent();
         MenuControllers.Reset();
         MenuRoot.s_StartPageOverride = null;
-        MenuLayer.s_IsFullScreenVideoBusy = null;
+        Seams.Reset();
         ORIXNode.g_PollRate = 1f / 60f;
         SVGRenderContext.SpriteRenderer = null;
         SVGRenderContext.TexturePages = null;

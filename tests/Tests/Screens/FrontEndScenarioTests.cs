@@ -59,7 +59,7 @@ public class FrontEndScenarioTests
             // Scroll the privacy link onto the screen and tap it: the shipped page opens, not a web address.
             var parents = (MenuLayerParents)root.GetMenuLayer("Parents")!;
             var opened = new List<string>();
-            MenuLayerParents.s_OpenUrl = opened.Add;
+            Seams.Current.OpenUrl = opened.Add;
             Vector2? link = null;
             for (float offset = 0; offset <= parents.m_MaxScrollOffset && link == null; offset += 100)
             {

@@ -18,7 +18,7 @@ public class ParentalGateTests
         var anim = new Triggers();
         var gate = new ParentalGate { m_PlaySound = sounds.Add, m_animator = anim };
         gate.EVENT_CONFIRM_ENTRY += answers.Add;
-        ParentalGate.s_CurrentYear = () => 2026;
+        Orix.Seams.Current.CurrentYear = () => 2026;
         gate.Show();
         return (gate, sounds, answers, anim);
     }
@@ -59,7 +59,7 @@ public class ParentalGateTests
             gate.Tick(0.11f, vars);
             Assert.False(gate.isOpen);
         }
-        finally { ParentalGate.s_CurrentYear = static () => DateTime.Now.Year; }
+        finally { Orix.Seams.Current.CurrentYear = static () => DateTime.Now.Year; }
     }
 
     [Fact]

@@ -26,28 +26,18 @@ public sealed class ScreenRig : IDisposable
     {
         ResetStatics();
         Vars = new MenuVars();
-        SceneControllerFrontEnd.s_Menus = Menus;
-        SceneControllerFrontEnd.s_MenuListExists = listExists ?? (_ => true);
-        FrontEnd.s_SoundObserver = Sounds.Add;
+        Seams.Current.FrontEndMenus = Menus;
+        Seams.Current.MenuListExists = listExists ?? (_ => true);
+        Seams.Current.SoundObserver = Sounds.Add;
         Game = new GameObject("AppRoot").AddComponent<Game>();
     }
 
     public static void ResetStatics()
     {
         Tests.Menus.MenuRig.ResetStatics();
-        SceneControllerFrontEnd.s_Menus = null;
-        SceneControllerFrontEnd.s_MenuListExists = null;
-        SceneControllerFrontEnd.s_PageExists = null;
-        FrontEnd.s_SoundObserver = null;
-        FrontEnd.s_RandomInt = static (min, max) => Random.Shared.Next(min, max);
-        FrontEnd.s_RandomFloat = static (min, max) => min + (float)Random.Shared.NextDouble() * (max - min);
         Zelto.ParentalGate.ResetInstance();
-        Zelto.ParentalGate.s_CurrentYear = static () => DateTime.Now.Year;
         MenuLayerIntro.s_PlayIntro = true;
-        MenuLayerIntro.s_ShowGate = null;
         MenuLayerGameSelect.m_PlayStickerAudio = true;
-        MenuLayerGameSelect.s_PlayVideo = null;
-        MenuLayerParents.s_OpenUrl = null;
         MenuLayerExit.s_Instance = null;
         GameConfig.DISABLE_WEB_LINKS = true;
     }

@@ -84,7 +84,7 @@ public class ScreenRuleTests
         var ranges = new List<(int, int)>();
         foreach (bool high in new[] { false, true })
         {
-            FrontEnd.s_RandomInt = (min, max) => { ranges.Add((min, max)); return high ? max - 1 : min; };
+            Seams.Current.RandomInt = (min, max) => { ranges.Add((min, max)); return high ? max - 1 : min; };
             var box = new MenuLayerParentalLock();
             box.EnterPage();
             Assert.Equal(high ? 60 : 30, box.m_Answer);
@@ -108,7 +108,7 @@ public class ScreenRuleTests
     public void ADragIsNotATapAndItFlings()
     {
         var opened = new List<string>();
-        MenuLayerParents.s_OpenUrl = opened.Add;
+        Seams.Current.OpenUrl = opened.Add;
         try
         {
             var parents = new MenuLayerParents { m_MaxScrollOffset = 2000f };
@@ -122,7 +122,7 @@ public class ScreenRuleTests
             parents.Step(1f / 60f, false, false, Vector2.Zero);
             Assert.True(parents.m_ScrollOffset > before);
         }
-        finally { MenuLayerParents.s_OpenUrl = null; }
+        finally { Seams.Current.OpenUrl = null; }
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public class ScreenRuleTests
             for (int r = 0; r < 4; r++)
             {
                 int pick = r;
-                FrontEnd.s_RandomInt = (min, max) => Math.Clamp(pick, min, max - 1);
+                Seams.Current.RandomInt = (min, max) => Math.Clamp(pick, min, max - 1);
                 notLast.Add(MenuLayerMiniGame.PickPositiveNarration(false));
                 last.Add(MenuLayerMiniGame.PickPositiveNarration(true));
             }

@@ -9,10 +9,6 @@ namespace Orix;
 /// </summary>
 public static class FrontEndFlow
 {
-    /// <summary>Replaces the outro transition (tests watch the hand-over with it).</summary>
-    public static Action? PlayOutroHandler;
-    /// <summary>Replaces the return to the front end.</summary>
-    public static Action? ReturnToFrontendHandler;
 
     public const string POSTCARD_MENU_LIST = "UI/Game_Postcard.xml";
 
@@ -21,7 +17,7 @@ public static class FrontEndFlow
     /// <summary>Ends the game: its outro page when it has one, else back to the game choice.</summary>
     public static void PlayOutro(Minigame game)
     {
-        if (PlayOutroHandler != null) { PlayOutroHandler(); return; }
+        if (Seams.Current.PlayOutro != null) { Seams.Current.PlayOutro(); return; }
         if (SceneControllerFrontEnd.Instance() is { } controller) { controller.PlayOutro(); return; }
         var info = GameCatalog.Get(game);
         if (info?.OutroPage == null || info.OutroMenuList == null) { ReturnToFrontend(); return; }
@@ -34,7 +30,7 @@ public static class FrontEndFlow
 
     public static void ReturnToFrontend()
     {
-        if (ReturnToFrontendHandler != null) { ReturnToFrontendHandler(); return; }
+        if (Seams.Current.ReturnToFrontend != null) { Seams.Current.ReturnToFrontend(); return; }
         if (SceneControllerFrontEnd.Instance() is { } controller) { controller.PlayIntro(Minigame.eFrontend); return; }
         var info = GameCatalog.Get(Minigame.eFrontend);
         if (info == null) return;
