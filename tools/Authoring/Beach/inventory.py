@@ -18,7 +18,7 @@ def write(game, intro_, outro_, select, postcard, popup):
     w = L.append
     w('# Beach game, beach outro and sticker book: what the scene documents hold')
     w('')
-    w('Made by `content/art/BE_Game/_authoring/make_beach.py` together with the documents and the art; edit the')
+    w('Made by `tools/Authoring/Beach/make_beach.py` together with the documents and the art; edit the')
     w('generator and run it again (it needs `python3` and `dotnet`). Documents are below `AssetManager/SVG/`.')
     w('Coordinates are centred on the 2726 x 1536 canvas. Entities whose names hold `Left:` or `Right:` are pinned')
     w('to that screen edge by their layer; never animate those groups (their children move instead).')

@@ -189,7 +189,7 @@ def write_postcard():
     A.append(a)
     comment = """  Postcard screen (menu "Stickerbook", layer MenuLayerStickerbookHUD). Texture pages: "Menus", "Stickerbook",
   "Common" and the postcard's background tag (Villa_BG, IC_Game_BG, Beach_BG, CarHire_BG or Chinese_BG).
-  Made by content/art/BE_Game/_authoring (python3 make_beach.py). Names the screen looks up: BG_Fill,
+  Made by tools/Authoring/Beach (python3 make_beach.py). Names the screen looks up: BG_Fill,
   Button_BG_001, Anchor_003 (Sticker_Button_01..36), Anchor_004 (Text01_001..Text05_001, TextFill_01..05),
   Item:Button_Text, Item:Button_Stickers, CoverLeft, CoverRight, Root."""
     write(os.path.join(SCENES, 'Stickerbook', 'SB_Postcard.uit'), roots, A, comment, fill='#FFF4E6')
@@ -234,7 +234,7 @@ def write_popup():
     a.track('Popup', [(0, {'dx': 0, 'dy': 20, 'sx': 1, 'sy': 1, 'r': 0}), (4, {'dx': 0, 'dy': 20, 'sx': 1.08, 'sy': 1.08, 'r': 0}), (12, {'dx': 0, 'dy': 20, 'sx': 0, 'sy': 0, 'r': 12})])
     A.append(a)
     comment = """  Sticker pop-up (message box, layer MenuLayerPopupSticker). Texture pages: "Stickerbook" (every page that can
-  show the pop-up loads it). Made by content/art/BE_Game/_authoring (python3 make_beach.py).
+  show the pop-up loads it). Made by tools/Authoring/Beach (python3 make_beach.py).
   The box shows one of Sticker_Button_01..36 (the others hidden) and plays In_Sticker_Popup, Idle_Sticker_Popup
   and Out_Sticker_Popup; everything starts hidden (scale 0, dim at opacity 0)."""
     write(os.path.join(SCENES, 'Stickerbook', 'StickerPopup.uit'), roots, A, comment, fill='#FFF4E6')
@@ -286,7 +286,7 @@ def write_select():
                                                 (14, {'dx': 0, 'dy': 1300, 'r': -20, 'sx': 1, 'sy': 1})])
     A.append(a)
     comment = """  Postcard chooser (menu "SB_Select", layer MenuLayerStickerbookSelect). Texture pages: "Menus", "Stickerbook", "Common".
-  Made by content/art/BE_Game/_authoring (python3 make_beach.py). Options: Postcard_01..Postcard_05 raise the
+  Made by tools/Authoring/Beach (python3 make_beach.py). Options: Postcard_01..Postcard_05 raise the
   menu events 6001..6005 (villa, ice-cream shop, beach, car hire, Chinese garden)."""
     write(os.path.join(SCENES, 'Stickerbook', 'SB_Select.uit'), roots, A, comment, fill='#E3B07A')
     return roots, A

@@ -6,7 +6,7 @@ the fonts. Needs Debian's python3-fonttools, libharfbuzz-bin (hb-shape, for kern
 the OFL fonts fonts-comfortaa (Latin, Cyrillic) and fonts-noto-cjk (Chinese, Korean). The fonts are read
 from the system and never copied into the repository; the captions are artwork made with them.
 
-    /usr/bin/python3 tools/Content/Authoring/make_captions.py
+    /usr/bin/python3 tools/Authoring/Captions/make_captions.py
 """
 import json
 import os
@@ -102,7 +102,7 @@ def write(code, text, spec, lang):
     name = "LoadingText" + ("_" + code if code else "")
     svg = f'''<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">
   <!-- Loading caption "{text}" ({code or "english"}), lettering from {spec[2]} (SIL Open Font Licence)
-       converted to paths by tools/Content/Authoring/make_captions.py. Drawn centred over GUI/Loading. -->
+       converted to paths by tools/Authoring/Captions/make_captions.py. Drawn centred over GUI/Loading. -->
   <defs>
     <path id="t" d="{d}"/>
   </defs>

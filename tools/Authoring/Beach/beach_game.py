@@ -495,7 +495,7 @@ def write_game():
 
     comment = """  Beach dress-up game (menu "BE_Game", layer MenuLayerBeachGame). Texture pages: "Characters", "BE_Game".
   Coordinates are centred on the 2726 x 1536 canvas (x -1363..1363, y -768..768, y downward).
-  Made by content/art/BE_Game/_authoring (python3 make_beach.py); edit the generator, not this file.
+  Made by tools/Authoring/Beach (python3 make_beach.py); edit the generator, not this file.
   The names the game looks up, the options and the sequences are listed in Beach/INVENTORY.md.
   The children wait off the stage to the left; Tibby_In / Lumo_In bring them in. Both children's
   groups (Tibby_Null, Lumo_Null) and the sun cream splodge share the root, so the game can put the

@@ -189,7 +189,7 @@ def write_intro():
     A.append(a)
 
     comment = """  Beach intro (menu "BE_Intro", layer MenuLayerMiniGameIntro). Texture pages: "Characters", "BE_Intro", "BE_Game".
-  Coordinates are centred on the 2726 x 1536 canvas. Made by content/art/BE_Game/_authoring (python3 make_beach.py).
+  Coordinates are centred on the 2726 x 1536 canvas. Made by tools/Authoring/Beach (python3 make_beach.py).
   "In" is the entry; "Intro_Loop" runs on sub-player 0 at the same time (it drives other entities).
   No "Idle": the intro page starts the game when "In" and the narration have both finished."""
     write(os.path.join(SCENES, 'Beach', 'BE_Intro.uit'), roots, A, comment)

@@ -9,9 +9,10 @@ drawn.
 """
 import math, os, subprocess, json
 
-ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), '..', '..', '..', '..'))
+ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), '..', '..', '..'))
 ART = os.path.join(ROOT, 'content', 'art')
 SCENES = os.path.join(ROOT, 'content', 'scenes')
+MADE_BY = 'Made by tools/Authoring/Beach/make_beach.py: edit the script, not this file.'
 TMP = os.environ.get('BEACH_AUTHORING_TMP', '/tmp/beach-authoring')
 MEASURE = os.environ.get('BEACH_MEASURE', os.path.join(TMP, 'measure', 'out', 'measure'))
 
@@ -282,7 +283,7 @@ def build(tags, margin=4):
         if s.anchor_note:
             note += ' Anchor: ' + s.anchor_note + '.'
         with open(os.path.join(folder, s.name + '.svg'), 'w') as o:
-            o.write(svg_text(W, H, vb, s.markup(), note.strip()))
+            o.write(svg_text(W, H, vb, s.markup(), (note.strip() + ' ' + MADE_BY).strip()))
     for tag in tags:
         if tag in VARIANTS:
             data = {}

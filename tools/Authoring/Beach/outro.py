@@ -307,7 +307,7 @@ def write_outro():
         A.append(a)
 
     comment = """  Beach outro (menu "BE_Outro", layer MenuLayerBeachOutro). Texture pages: "Characters", "BE_Outro", "BE_Game", "Stickerbook".
-  Coordinates are centred on the 2726 x 1536 canvas. Made by content/art/BE_Game/_authoring (python3 make_beach.py).
+  Coordinates are centred on the 2726 x 1536 canvas. Made by tools/Authoring/Beach (python3 make_beach.py).
   The game copies the visibility of its outfit and toy images onto the entities of the same names here
   (Tibby_Swimsuit01 ... LumoAcc04_On, Tibby_ArmBand1 ... Lumo_ArmBand2, Towel_Pink ... Toy_BeachBall01), so every
   one of them is authored visible. Tibby_ArmBand3 is the front half of armband 2 (the outro copies its visibility).
