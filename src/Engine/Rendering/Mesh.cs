@@ -6,8 +6,10 @@ namespace Platform;
 /// The arrays are referenced, not copied; the backend reads them when the draw is executed in the same frame.</summary>
 public sealed class Mesh
 {
+    // The sub-mesh tables only grow: a batch count that changes from frame to frame allocates nothing.
     private int[][] m_SubMeshes = new int[1][];
     private int[] m_SubMeshCounts = new int[1];
+    private int m_SubMeshCount = 1;
 
     public Mesh() { m_SubMeshes[0] = Array.Empty<int>(); }
 
@@ -21,15 +23,20 @@ public sealed class Mesh
 
     public int SubMeshCount
     {
-        get => m_SubMeshes.Length;
+        get => m_SubMeshCount;
         set
         {
             if (value < 1) value = 1;
-            if (value == m_SubMeshes.Length) return;
-            int old = m_SubMeshes.Length;
-            Array.Resize(ref m_SubMeshes, value);
-            Array.Resize(ref m_SubMeshCounts, value);
-            for (int i = old; i < value; i++) m_SubMeshes[i] = Array.Empty<int>();
+            if (value > m_SubMeshes.Length)
+            {
+                int old = m_SubMeshes.Length;
+                int capacity = Math.Max(value, old * 2);
+                Array.Resize(ref m_SubMeshes, capacity);
+                Array.Resize(ref m_SubMeshCounts, capacity);
+                for (int i = old; i < capacity; i++) m_SubMeshes[i] = Array.Empty<int>();
+            }
+            for (int i = value; i < m_SubMeshCount; i++) { m_SubMeshes[i] = Array.Empty<int>(); m_SubMeshCounts[i] = 0; }
+            m_SubMeshCount = value;
         }
     }
 
@@ -41,7 +48,7 @@ public sealed class Mesh
 
     public void SetTriangles(int[] indices, int count, int subMesh)
     {
-        if ((uint)subMesh >= (uint)m_SubMeshes.Length) throw new ArgumentOutOfRangeException(nameof(subMesh));
+        if ((uint)subMesh >= (uint)m_SubMeshCount) throw new ArgumentOutOfRangeException(nameof(subMesh));
         m_SubMeshes[subMesh] = indices;
         m_SubMeshCounts[subMesh] = count;
     }
@@ -57,6 +64,7 @@ public sealed class Mesh
         VertexCount = 0;
         m_SubMeshes = new int[1][] { Array.Empty<int>() };
         m_SubMeshCounts = new int[1];
+        m_SubMeshCount = 1;
         Version++;
     }
 }

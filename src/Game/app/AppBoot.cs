@@ -37,6 +37,22 @@ public static class AppBoot
         return null;
     }
 
+    /// <summary>Development: the first page shown; a game's page comes with the texture pages and menu list its
+    /// catalog row gives it.</summary>
+    public static void SetStartPage(string? page)
+    {
+        Orix.Menus.MenuRoot.s_StartPageOverride = page;
+        Orix.Menus.MenuRoot.s_StartPageTextures = null;
+        Orix.Menus.MenuRoot.s_StartPageMenuList = null;
+        if (page == null) return;
+        AppRegistration.RegisterAll();
+        if (GameCatalog.TryFindPage(page, out var game, out _, out var textures, out var list) && game != Minigame.eFrontend)
+        {
+            Orix.Menus.MenuRoot.s_StartPageTextures = textures;
+            Orix.Menus.MenuRoot.s_StartPageMenuList = list;
+        }
+    }
+
     /// <summary>Registers the scenes and loads the main scene.</summary>
     public static void BuildApp()
     {

@@ -57,7 +57,7 @@ public static class AppMain
             if (o.Scene != null) StartScenePreview(dev, o.Scene);
             else
             {
-                SetStartPage(o.Page);
+                AppBoot.SetStartPage(o.Page);
                 AppBoot.BuildApp();
             }
 
@@ -84,22 +84,6 @@ public static class AppMain
         finally
         {
             EngineLog.CloseFile();
-        }
-    }
-
-    /// <summary>Development: the first page shown; a game's page comes with the texture pages and menu list its
-    /// catalog row gives it.</summary>
-    private static void SetStartPage(string? page)
-    {
-        Orix.Menus.MenuRoot.s_StartPageOverride = page;
-        Orix.Menus.MenuRoot.s_StartPageTextures = null;
-        Orix.Menus.MenuRoot.s_StartPageMenuList = null;
-        if (page == null) return;
-        AppRegistration.RegisterAll();
-        if (GameCatalog.TryFindPage(page, out var game, out _, out var textures, out var list) && game != Minigame.eFrontend)
-        {
-            Orix.Menus.MenuRoot.s_StartPageTextures = textures;
-            Orix.Menus.MenuRoot.s_StartPageMenuList = list;
         }
     }
 

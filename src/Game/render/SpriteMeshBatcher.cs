@@ -42,7 +42,8 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
     private const int InitialVerts = c_InitialSprites * 4;
     private const int InitialIndices = c_InitialSprites * 6;
     private const int QueueListCapacity = 500;
-    private const int TempBufferLifetimeFrames = 10;
+    // Ten seconds: a screen whose batch count changes as it animates keeps its arrays between the changes.
+    public const int TempBufferLifetimeFrames = 600;
 
     public const string DefaultShaderName = "Custom/SpriteShader";
     public const string A8ShaderName = "Custom/A8SpriteShader";
@@ -420,7 +421,7 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
                 var batch = m_Batches[b];
                 var buffer = TakeTempBuffer(batch.m_NumInidices);
                 Array.Copy(m_CurrentBatchTriangles, batch.m_Offset, buffer, 0, batch.m_NumInidices);
-                mesh.SetTriangles(buffer, b);
+                mesh.SetTriangles(buffer, batch.m_NumInidices, b);
                 m_PropertyBlock.SetVector("_Clip", batch.m_Clip);
                 var position = batch.m_UseRenderOffset ? batch.m_RenderOffset : Vector3.Zero;
                 var matrix = scale * Matrix4x4.CreateTranslation(position);
@@ -438,19 +439,24 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
             if (m_frameCounter - m_TempTriangles[i].m_usedFlag > TempBufferLifetimeFrames) m_TempTriangles.RemoveAt(i);
     }
 
-    /// <summary>An index array of exactly <paramref name="length"/> entries not yet used this frame.</summary>
+    /// <summary>An index array of at least <paramref name="length"/> entries not yet used this frame: the smallest
+    /// that fits. New arrays are sized to the next power of two, so a batch whose index count changes as an
+    /// animation plays keeps its array instead of needing a new one every time.</summary>
     private int[] TakeTempBuffer(int length)
     {
+        TempTriangleBuffer? best = null;
         for (int i = 0; i < m_TempTriangles.Count; i++)
         {
             var t = m_TempTriangles[i];
-            if (t.m_buffer.Length == length && t.m_usedFlag != m_frameCounter)
-            {
-                t.m_usedFlag = m_frameCounter;
-                return t.m_buffer;
-            }
+            if (t.m_buffer.Length >= length && t.m_usedFlag != m_frameCounter && (best == null || t.m_buffer.Length < best.m_buffer.Length))
+                best = t;
         }
-        var created = new TempTriangleBuffer { m_buffer = new int[length], m_usedFlag = m_frameCounter };
+        if (best != null)
+        {
+            best.m_usedFlag = m_frameCounter;
+            return best.m_buffer;
+        }
+        var created = new TempTriangleBuffer { m_buffer = new int[Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)length))], m_usedFlag = m_frameCounter };
         m_TempTriangles.Add(created);
         return created.m_buffer;
     }

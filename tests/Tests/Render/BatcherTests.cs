@@ -148,7 +148,7 @@ public class BatcherTests : IDisposable
         Assert.Equal(new[] { new Vector2(0.1f, 0.4f), new Vector2(0.3f, 0.4f), new Vector2(0.1f, 0.2f), new Vector2(0.3f, 0.2f) },
             mesh.UVs.Take(4));
         Assert.All(mesh.Tangents.Take(4), t => Assert.Equal(new Vector4(0.1f, 0.2f, 0.3f, 0.4f), t));
-        Assert.Equal(new[] { 0, 2, 3, 1, 0, 3 }, mesh.GetTriangles(0));
+        Assert.Equal(new[] { 0, 2, 3, 1, 0, 3 }, mesh.GetTriangles(0).Take(mesh.GetIndexCount(0)));
         Assert.Equal(new Vector3(-1363, 768, 0), draw.Matrix.Translation);
 
         m_Batcher.SetOffset(new Vector3(-1363, 768, 0), false);
@@ -163,13 +163,14 @@ public class BatcherTests : IDisposable
         Assert.Equal(3, draws.Count);
         var arrays = draws.Select(d => d.Mesh.GetTriangles(d.SubMesh)).ToList();
         Assert.Equal(3, arrays.Distinct().Count());
-        Assert.Equal(new[] { 4, 6, 7, 5, 4, 7 }, arrays[1]);
+        Assert.Equal(new[] { 4, 6, 7, 5, 4, 7 }, arrays[1].Take(draws[1].IndexCount));
+        Assert.All(draws, d => Assert.Equal(6, d.IndexCount));
         Assert.Equal(3, m_Batcher.TempTriangleBufferCount);
 
         Frame(MakeSprite(m_A), MakeSprite(m_B), MakeSprite(m_A));
         Assert.Equal(3, m_Batcher.TempTriangleBufferCount);
         var one = MakeSprite(m_A);
-        for (int i = 0; i < 11; i++) Frame(one, one);
+        for (int i = 0; i <= SpriteMeshBatcher.TempBufferLifetimeFrames; i++) Frame(one, one);
         Assert.Equal(1, m_Batcher.TempTriangleBufferCount);
     }
 

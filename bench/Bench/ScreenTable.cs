@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Orix;
+using Platform;
+
+namespace Bench;
+
+/// <summary>
+/// Every shipped screen measured as the player meets it: the real app headless on the real content, opened on
+/// the screen, settled, then 3,000 frames: CPU per frame (p50, p99), bytes allocated over the run and in how many
+/// frames, and draw calls. `dotnet run -c Release --project bench/Bench -- --screens [PAGE ...]`.
+/// </summary>
+public static class ScreenTable
+{
+    public static readonly string[] SCREENS = { "Language", "Intro", "ProfileSelect", "GameSelect", "Parents", "Options", "BE_Intro", "BE_Game", "BE_Outro", "SB_Select" };
+
+    public sealed record Row(string Screen, int Frames, double P50Us, double P99Us, long AllocatedBytes, int AllocatingFrames, int Collections, int MaxDrawCalls);
+
+    public static Row Measure(string page, int settle = 300, int frames = 3000)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "sda-screens-" + Guid.NewGuid().ToString("N"));
+        EngineLog.ToConsole = false;
+        AppBoot.SetStartPage(page);
+        try
+        {
+            using var app = AppDriver.Boot(data, AppBoot.FindResources());
+            EngineLog.StopCapture();
+            Host.Graphics.RecordDraws = false;
+            Host.Gui.RecordCalls = false;
+            app.Step(settle);
+            var times = new double[frames];
+            long allocated = 0;
+            int allocating = 0, maxDraws = 0;
+            var clock = new Stopwatch();
+            int gcBefore = GC.CollectionCount(0);
+            for (int i = 0; i < frames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                clock.Restart();
+                Host.Step();
+                clock.Stop();
+                long used = GC.GetAllocatedBytesForCurrentThread() - before;
+                times[i] = clock.Elapsed.TotalMilliseconds * 1000.0;
+                if (used > 0) { allocated += used; allocating++; }
+                maxDraws = Math.Max(maxDraws, Host.Graphics.LastFrameDrawCalls);
+            }
+            Array.Sort(times);
+            return new Row(page, frames, times[frames / 2], times[(int)(frames * 0.99)], allocated, allocating, GC.CollectionCount(0) - gcBefore, maxDraws);
+        }
+        finally
+        {
+            AppBoot.SetStartPage(null);
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    public static int Run(string[] pages)
+    {
+        var rows = (pages.Length > 0 ? pages : SCREENS).Select(p => Measure(p)).ToList();
+        Console.WriteLine("| screen | frames | CPU p50 us | CPU p99 us | bytes allocated | frames allocating | collections | max draw calls |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (var r in rows)
+            Console.WriteLine($"| {r.Screen} | {r.Frames} | {r.P50Us:F1} | {r.P99Us:F1} | {r.AllocatedBytes} | {r.AllocatingFrames} | {r.Collections} | {r.MaxDrawCalls} |");
+        return 0;
+    }
+}
