@@ -19,6 +19,9 @@ public abstract class SDSSpriteRenderer : Component
         public Color m_color = Color.white;
         public Vector4 m_Clip;
         public bool m_UseRenderOffset;
+        /// <summary>Sprites of one nonzero pass group drawn in one colour may change places with each other: the
+        /// glyphs of one font layer, whose order cannot show.</summary>
+        public int m_PassGroup;
 
         public Sprite() { }
 

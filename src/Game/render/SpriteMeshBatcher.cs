@@ -22,6 +22,12 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
         public Vector4 m_Clip;
         public bool m_UseRenderOffset;
         public Vector3 m_RenderOffset;
+        // What merging needs: the batch's sprites, the box round them, and whether they all share one pass group.
+        internal int m_Count;
+        internal int m_Cursor;
+        internal float m_MinX, m_MinY, m_MaxX, m_MaxY;
+        internal int m_PassGroup;
+        internal Color m_PassColour;
     }
 
     public struct MaterialCopy
@@ -60,6 +66,7 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
     public float m_DepthBetweenSprites;
 
     private readonly List<Sprite> m_Sprites = new(c_InitialSprites);
+    private int[] m_SpriteBatch = new int[c_InitialSprites];
     private int m_NumSprites;
     private readonly Dictionary<int, List<Sprite>> m_SpriteQueues = new();
     private readonly Stack<List<Sprite>> m_SpriteListPool = new();
@@ -280,32 +287,73 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
         m_NumTriangles = 0;
         if (n == 0) return;
 
+        if (m_SpriteBatch.Length < n) m_SpriteBatch = new int[Math.Max(n, 2 * m_SpriteBatch.Length)];
+
+        // Each sprite joins the latest batch of its page when it overlaps nothing drawn since (or only glyphs of
+        // its own pass group and colour, whose order cannot show): what is on top stays on top, with fewer draws.
+        for (int i = 0; i < n; i++)
+        {
+            var sprite = m_Sprites[i];
+            var sv = sprite.m_verts;
+            float minX = MathF.Min(MathF.Min(sv[0].X, sv[1].X), MathF.Min(sv[2].X, sv[3].X));
+            float maxX = MathF.Max(MathF.Max(sv[0].X, sv[1].X), MathF.Max(sv[2].X, sv[3].X));
+            float minY = MathF.Min(MathF.Min(sv[0].Y, sv[1].Y), MathF.Min(sv[2].Y, sv[3].Y));
+            float maxY = MathF.Max(MathF.Max(sv[0].Y, sv[1].Y), MathF.Max(sv[2].Y, sv[3].Y));
+            int target = -1;
+            for (int b = m_NumBatches - 1; b >= 0; b--)
+            {
+                var other = m_Batches[b];
+                if (SameBatch(other, sprite)) { target = b; break; }
+                bool passes = (sprite.m_PassGroup != 0 && other.m_PassGroup == sprite.m_PassGroup && ColourEquals(other.m_PassColour, sprite.m_color))
+                    || maxX <= other.m_MinX || minX >= other.m_MaxX || maxY <= other.m_MinY || minY >= other.m_MaxY;
+                if (!passes) break;
+            }
+            SpriteBatch batch;
+            if (target < 0)
+            {
+                batch = StartNewBatch(sprite);
+                target = m_NumBatches - 1;
+                batch.m_MinX = minX; batch.m_MinY = minY; batch.m_MaxX = maxX; batch.m_MaxY = maxY;
+                batch.m_PassGroup = sprite.m_PassGroup;
+                batch.m_PassColour = sprite.m_color;
+            }
+            else
+            {
+                batch = m_Batches[target];
+                batch.m_MinX = MathF.Min(batch.m_MinX, minX); batch.m_MinY = MathF.Min(batch.m_MinY, minY);
+                batch.m_MaxX = MathF.Max(batch.m_MaxX, maxX); batch.m_MaxY = MathF.Max(batch.m_MaxY, maxY);
+                if (batch.m_PassGroup != sprite.m_PassGroup || !ColourEquals(batch.m_PassColour, sprite.m_color)) batch.m_PassGroup = 0;
+            }
+            batch.m_Count++;
+            m_SpriteBatch[i] = target;
+        }
+
+        int quads = 0;
+        for (int b = 0; b < m_NumBatches; b++)
+        {
+            var batch = m_Batches[b];
+            batch.m_Offset = 6 * quads;
+            batch.m_NumInidices = 6 * batch.m_Count;
+            batch.m_Cursor = quads;
+            quads += batch.m_Count;
+        }
+        m_NumTriangles = 6 * quads;
+
         var verts = m_CurrentBatchVerts;
         var uvs = m_CurrentBatchUV;
         var colours = m_CurrentBatchColour;
         for (int i = 0; i < n; i++)
         {
             var sprite = m_Sprites[i];
-            var batch = m_CurrentBatch;
-            if (batch == null
-                || !ReferenceEquals(batch.m_SourceMat?.MainTexture, sprite.m_material?.MainTexture)
-                || !ClipEquals(batch.m_Clip, sprite.m_Clip)
-                || batch.m_UseRenderOffset != sprite.m_UseRenderOffset)
-            {
-                batch = StartNewBatch(sprite);
-            }
-
-            batch.m_NumInidices += 6;
-            m_NumTriangles += 6;
+            var batch = m_Batches[m_SpriteBatch[i]];
+            int v = 4 * batch.m_Cursor++;
 
             var uv0 = sprite.m_texCoords[0];
             var uv1 = sprite.m_texCoords[1];
-            int v = m_NumVerts;
             uvs[v] = new Vector2(uv0.X, uv1.Y);
             uvs[v + 1] = new Vector2(uv1.X, uv1.Y);
             uvs[v + 2] = new Vector2(uv0.X, uv0.Y);
             uvs[v + 3] = new Vector2(uv1.X, uv0.Y);
-            m_NumUV += 4;
 
             float z = sprite.m_depth;
             var sv = sprite.m_verts;
@@ -320,9 +368,17 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
             colours[v + 1] = col;
             colours[v + 2] = col;
             colours[v + 3] = col;
-            m_NumVerts += 4;
         }
+        m_NumVerts = 4 * n;
+        m_NumUV = 4 * n;
     }
+
+    private bool SameBatch(SpriteBatch batch, Sprite sprite) =>
+        ReferenceEquals(batch.m_SourceMat?.MainTexture, sprite.m_material?.MainTexture)
+        && ClipEquals(batch.m_Clip, sprite.m_Clip)
+        && batch.m_UseRenderOffset == sprite.m_UseRenderOffset;
+
+    private static bool ColourEquals(Color a, Color b) => a.r == b.r && a.g == b.g && a.b == b.b && a.a == b.a;
 
     private static bool ClipEquals(Vector4 a, Vector4 b) => (a - b).LengthSquared() < 9.99999944e-11f;
 
@@ -358,8 +414,7 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
         }
         m_RenderQueueCount--;
 
-        batch.m_Offset = m_NumTriangles;
-        batch.m_NumInidices = 0;
+        batch.m_Count = 0;
         batch.m_Clip = sprite.m_Clip;
         batch.m_UseRenderOffset = sprite.m_UseRenderOffset;
         batch.m_RenderOffset = m_RenderOffset;

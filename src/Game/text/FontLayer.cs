@@ -14,6 +14,11 @@ public sealed class FontLayer
     public const int NUM_FONT_INDEXES = 5;
     public const string SHADER_NAME = "Custom/A8SpriteShader";
     private const int MAX_CODE = 0xFFFF; // lookups take one UTF-16 unit, and the key keeps 16 bits of the code
+    private static int s_NextPassGroup;
+
+    /// <summary>The batcher's pass group of this layer's glyphs: single-channel glyphs of one layer in one colour
+    /// may be drawn in any order among themselves.</summary>
+    public int PassGroup { get; } = Interlocked.Increment(ref s_NextPassGroup);
 
     public FontLayerType m_Type = FontLayerType.FontLayerType_Fill;
     public int m_FontIndexPass1;

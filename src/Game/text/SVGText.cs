@@ -660,6 +660,7 @@ public class SVGText : SVGEntity, IUITTextEntity
                         q.m_Colour = colour;
                         q.m_Sprite.SetTextureUV(new Vector2(g.m_U, 1f - (g.m_V + g.m_DV)), new Vector2(g.m_U + g.m_DU, 1f - g.m_V));
                         q.m_Sprite.m_material = layer.GetFontTexture(g.m_BitmapIndex);
+                        q.m_Sprite.m_PassGroup = layer.PassGroup;
 
                         float a = spacing * (s * w * t.m_Spacing);
                         if (wrap && penX + a > W && !wrapHeld)
