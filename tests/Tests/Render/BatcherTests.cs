@@ -222,4 +222,27 @@ public class BatcherTests : IDisposable
     }
 
     private sealed class NoRenderer : SDSSpriteRenderer { }
+
+    [Theory]
+    // Sprites 10 x 20: A at 0, B at bX, A again at x; the draws by page name in order.
+    [InlineData(50f, 20f, "AB")]   // the second A overlaps nothing drawn since the first A: it joins that draw
+    [InlineData(5f, 5f, "ABA")]    // it would slip under B where they overlap: it keeps its own draw, on top
+    public void ASpriteJoinsTheLatestBatchOfItsPageOnlyWhenNothingDrawnSinceCoversIt(float bX, float x, string order)
+    {
+        var draws = Frame(MakeSprite(m_A, 0), MakeSprite(m_B, bX), MakeSprite(m_A, x));
+        Assert.Equal(order, string.Concat(draws.Select(d => d.Material.MainTexture!.Name)));
+        Assert.Equal(18, draws.Sum(d => d.IndexCount));
+    }
+
+    [Theory]
+    [InlineData(true, 2)]   // glyphs of one layer and colour: order cannot show, so page A draws once
+    [InlineData(false, 3)]  // another colour: the overlap must keep its order
+    public void GlyphsOfOneLayerAndColourMayPassEachOther(bool sameColour, int expected)
+    {
+        var g1 = MakeSprite(m_A, 0); var g2 = MakeSprite(m_B, 5); var g3 = MakeSprite(m_A, 10);
+        foreach (var g in new[] { g1, g2, g3 }) g.m_PassGroup = 7;
+        g3.SetColor(1, 1, 1, sameColour ? 1 : 0.5f);
+        g1.SetColor(1, 1, 1, 1); g2.SetColor(1, 1, 1, 1);
+        Assert.Equal(expected, Frame(g1, g2, g3).Count);
+    }
 }
