@@ -141,6 +141,13 @@ public sealed class FontLayer
         }
 
         m_FontEntryCount = m_FontEntryIndex;
+        // The layers of one font may share their pages; the layer file then names them.
+        string? shared = bitmap?.GetAttribute("Pages");
+        if (!string.IsNullOrEmpty(shared))
+        {
+            int slash = textureBaseName.LastIndexOf('/');
+            textureBaseName = (slash >= 0 ? textureBaseName[..(slash + 1)] : string.Empty) + shared;
+        }
         LoadPages(textureBaseName);
         ComputeMetrics();
         m_FontIndexPass1 = 0;
@@ -232,17 +239,35 @@ public sealed class FontLayer
     public static string PageName(string baseName, int page, int bitmapIndexAdjust) =>
         page + bitmapIndexAdjust < 1 ? baseName : baseName + page.ToString(CultureInfo.InvariantCulture) + "1";
 
+    // Pages are packed by script and loaded when a glyph on them is first laid out, so a screen in one language
+    // never holds the pages of the others (nor a development font's pages in normal play).
     private void LoadPages(string baseName)
     {
         m_Textures.Clear();
+        m_PageLoaded.Clear();
         Shader? shader = Host.IsStarted ? Host.Graphics.FindShader(SHADER_NAME) : null;
         for (int i = 0; i < m_TextureCount; i++)
         {
-            string name = PageName(baseName, i, m_BitmapIndexAdjust);
-            var texture = PlatformUtils.LoadResource<Texture>("AssetManager/" + name);
-            if (texture == null) Debug.LogWarning("FontLayer: missing page " + name);
-            m_Textures.Add(new Material(shader) { MainTexture = texture, Name = name });
+            m_Textures.Add(new Material(shader) { Name = PageName(baseName, i, m_BitmapIndexAdjust) });
+            m_PageLoaded.Add(false);
         }
+    }
+
+    private readonly List<bool> m_PageLoaded = new();
+
+    /// <summary>How many of the layer's pages are in memory.</summary>
+    public int LoadedPageCount => m_PageLoaded.Count(p => p);
+
+    private Material LoadedPage(int index)
+    {
+        var material = m_Textures[index];
+        if (index < m_PageLoaded.Count && !m_PageLoaded[index])
+        {
+            m_PageLoaded[index] = true;
+            material.MainTexture = PlatformUtils.LoadResource<Texture>("AssetManager/" + material.Name);
+            if (material.MainTexture == null) Debug.LogWarning("FontLayer: missing page " + material.Name);
+        }
+        return material;
     }
 
     private void ComputeMetrics()
@@ -316,7 +341,7 @@ public sealed class FontLayer
     public float GetBaseLine() => GetBaseLine(m_FontIndexPass1);
 
     /// <summary>The material of page <paramref name="index"/>, or null outside the page list.</summary>
-    public Material? GetFontTexture(int index) => index >= 0 && index < m_Textures.Count ? m_Textures[index] : null;
+    public Material? GetFontTexture(int index) => index >= 0 && index < m_Textures.Count ? LoadedPage(index) : null;
 
     public int GetNumPasses() => m_FontIndexPass2 == -1 ? 1 : 2;
     public int GetFontIndex(int pass) => pass == 0 ? m_FontIndexPass1 : m_FontIndexPass2;
@@ -343,5 +368,6 @@ public sealed class FontLayer
         m_FontIndexPass1 = 0;
         m_FontIndexPass2 = -1;
         m_Textures.Clear();
+        m_PageLoaded.Clear();
     }
 }

@@ -96,32 +96,53 @@ public class FontBakerTests : IDisposable
         Definition("Big", Faces + "<Layer type=\"fill\"/>", "size=\"40\" maxPage=\"128\"");
         Dictionary(("Words", "Hello", "안녕하세요 스티커를 받았어요 음악 설정"));
         Assert.Empty(Bake());
-        var pages = Directory.GetFiles(Path.Combine(Out, "AssetManager/Fonts"), "Big_Fill*.png").Select(Path.GetFileName).Order().ToList();
+        var pages = Directory.GetFiles(Path.Combine(Out, "AssetManager/Fonts"), "Big_Page*.png").Select(Path.GetFileName).Order().ToList();
         Assert.True(pages.Count >= 3, string.Join(",", pages));
-        Assert.Equal(Enumerable.Range(0, pages.Count).Select(i => $"Big_Fill{i}1.png"), pages);
+        Assert.Equal(Enumerable.Range(0, pages.Count).Select(i => $"Big_Page{i}1.png"), pages);
 
         using var host = HostOnOutput();
         var layer = new FontManager().LoadFont("Big")!.GetLayer(0)!;
         Assert.Equal(pages.Count, layer.m_TextureCount);
-        Assert.All(layer.m_Textures, m => Assert.NotNull(m.MainTexture));
+        Assert.All(Enumerable.Range(0, pages.Count), i => Assert.NotNull(layer.GetFontTexture(i)!.MainTexture));
         Assert.Equal(new HashSet<int>(Enumerable.Range(0, pages.Count)), layer.m_mFontEntries.Values.Select(e => (int)e.m_BitmapIndex).ToHashSet());
     }
 
     [Fact]
-    public void Identical_glyphs_are_stored_once_as_duplicates()
+    public void The_layers_of_a_font_share_their_pages_so_a_layered_string_draws_from_one_texture()
     {
-        Definition("Dup", "<Face file=\"Comfortaa-Bold.ttf\"/><Layer type=\"fill\"/>");
-        Dictionary(("Cyr", "АВЕ", "АВЕ"));
+        Definition("Two", "<Face file=\"Comfortaa-Bold.ttf\"/><Layer type=\"stroke\" grow=\"6\"/><Layer type=\"fill\"/>");
+        Dictionary(("Hi", "Hi", "Hi"));
         Assert.Empty(Bake());
-        string xml = File.ReadAllText(Path.Combine(Out, "AssetManager/Fonts/Dup_Fill.xml"));
-        Assert.Contains("<Duplicates FontIndex=\"0\">", xml);
+        Assert.Empty(Directory.GetFiles(Path.Combine(Out, "AssetManager/Fonts"), "Two_Fill*.png"));
+
+        using var host = HostOnOutput();
+        var font = new FontManager().LoadFont("Two")!;
+        var stroke = font.GetLayer(0)!;
+        var fill = font.GetLayer(1)!;
+        var a = stroke.GetFontTexture(stroke.FindEntry('H', 0)!.m_BitmapIndex)!;
+        var b = fill.GetFontTexture(fill.FindEntry('H', 0)!.m_BitmapIndex)!;
+        Assert.Equal("Fonts/Two_Page01", a.Name);
+        Assert.Same(a.MainTexture, b.MainTexture);
+        Assert.NotEqual((stroke.FindEntry('H', 0)!.m_U, stroke.FindEntry('H', 0)!.m_V), (fill.FindEntry('H', 0)!.m_U, fill.FindEntry('H', 0)!.m_V));
+    }
+
+    [Fact]
+    public void Each_script_has_pages_of_its_own_even_for_look_alike_letters()
+    {
+        Definition("Dup", "<Face file=\"Comfortaa-Bold.ttf\"/><Face file=\"OrixCJK-Bold.otf\"/><Layer type=\"fill\"/>");
+        Dictionary(("Cyr", "АВЕ", "АВЕ"), ("Ko", "음악", "음악"), ("Zh", "音乐", "音乐"));
+        Assert.Empty(Bake());
 
         using var host = HostOnOutput();
         var layer = new FontManager().LoadFont("Dup")!.GetLayer(0)!;
         var latin = layer.FindEntry('A', 0)!;
         var cyrillic = layer.FindEntry('А', 0)!;
         Assert.Equal('А', cyrillic.m_Char);
-        Assert.Equal((latin.m_U, latin.m_V, latin.m_Width), (cyrillic.m_U, cyrillic.m_V, cyrillic.m_Width));
+        Assert.Equal(latin.m_Width, cyrillic.m_Width);
+        // Latin, Cyrillic, Hangul, Chinese: four scripts, four pages, in that order.
+        int[] pages = { latin.m_BitmapIndex, cyrillic.m_BitmapIndex, layer.FindEntry('음', 0)!.m_BitmapIndex, layer.FindEntry('音', 0)!.m_BitmapIndex };
+        Assert.Equal(new[] { 0, 1, 2, 3 }, pages);
+        Assert.Equal(4, layer.m_TextureCount);
     }
 
     [Fact]
@@ -139,7 +160,7 @@ public class FontBakerTests : IDisposable
         Assert.Equal(plain.FindEntry('A', 0)!.m_Width, mixed.FindEntry('A', 0)!.m_Width);
         // The Cyrillic capitals come from the other face: not copies of the Latin ones any more.
         Assert.NotEqual(mixed.FindEntry('A', 0)!.m_U, mixed.FindEntry('А', 0)!.m_U);
-        Assert.Equal(plain.FindEntry('A', 0)!.m_U, plain.FindEntry('А', 0)!.m_U);
+        Assert.Equal(plain.FindEntry('A', 0)!.m_Width, plain.FindEntry('А', 0)!.m_Width);
     }
 
     [Fact]
@@ -210,7 +231,7 @@ public class FontBakerTests : IDisposable
         Assert.True(r1.Succeeded, string.Join("\n", r1.Errors));
         Assert.Contains("fonts/Inc", r1.BuiltUnits);
         Assert.True(File.Exists(Path.Combine(Out, "Fonts/Typed.ttf")));
-        Assert.True(File.Exists(Path.Combine(Out, "AssetManager/Fonts/Inc_Fill01.png")));
+        Assert.True(File.Exists(Path.Combine(Out, "AssetManager/Fonts/Inc_Page01.png")));
 
         var r2 = ContentBuild.Run(options);
         Assert.DoesNotContain("fonts/Inc", r2.BuiltUnits);
@@ -224,7 +245,7 @@ public class FontBakerTests : IDisposable
         m_Dir.File("content/fonts/Copy.font.xml", "<BitmapFont name=\"Inc\" size=\"20\">" + Faces + "<Layer type=\"fill\"/></BitmapFont>");
         var r4 = ContentBuild.Run(options);
         Assert.Contains(r4.Errors, e => e.Message.Contains("font name Inc is also used"));
-        Assert.True(File.Exists(Path.Combine(Out, "AssetManager/Fonts/Inc_Fill01.png")));
+        Assert.True(File.Exists(Path.Combine(Out, "AssetManager/Fonts/Inc_Page01.png")));
     }
 
     [Fact]

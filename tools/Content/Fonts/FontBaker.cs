@@ -52,10 +52,11 @@ public static class FontBaker
         }
         if (result.Errors.Count > 0) return result;
 
+        // Every layer's glyphs of one script go onto the same pages, so a layered string draws from one page.
         var layerFiles = new List<(string File, string Type)>();
+        var perLayer = new List<(FontDefinition.Layer Layer, List<GlyphBitmap> Stored, List<(GlyphBitmap Copy, GlyphBitmap From)> Copies)>();
         foreach (var layer in def.Layers)
         {
-            string layerName = def.LayerName(layer);
             var glyphs = new List<GlyphBitmap>(codes.Count);
             foreach (int code in codes) glyphs.Add(raster.Render(code, layer));
 
@@ -65,25 +66,33 @@ public static class FontBaker
             var byKey = new Dictionary<string, GlyphBitmap>(StringComparer.Ordinal);
             foreach (var g in glyphs)
             {
-                if (byKey.TryGetValue(g.Key, out var first)) copies.Add((g, first));
-                else { byKey[g.Key] = g; stored.Add(g); }
+                // Within a script only, so a string never reaches onto another script's page for a look-alike.
+                string key = GlyphPacker.ScriptGroup(g.Code) + ":" + g.Key;
+                if (byKey.TryGetValue(key, out var first)) copies.Add((g, first));
+                else { byKey[key] = g; stored.Add(g); }
             }
+            perLayer.Add((layer, stored, copies));
+        }
 
-            List<GlyphPacker.Page> pages;
-            try { pages = GlyphPacker.Pack(stored, def.MaxPage); }
-            catch (InvalidOperationException e) { throw new ContentException(def.SourceFile, e.Message); }
-
-            for (int p = 0; p < pages.Count; p++)
-            {
-                byte[] pixels = GlyphPacker.Compose(stored, p, pages[p]);
-                result.Outputs.Add(new Output(OutFolder + PageName(layerName, p) + ".png", GrayPng.Encode(pages[p].Width, pages[p].Height, pixels)));
-                result.PixelBytes += pixels.Length;
-            }
-            result.Outputs.Add(new Output(OutFolder + layerName + ".xml", LayerXml(def, stored, copies, pages)));
+        var all = perLayer.SelectMany(l => l.Stored).ToList();
+        List<GlyphPacker.Page> pages;
+        try { pages = GlyphPacker.PackByScript(all, def.MaxPage); }
+        catch (InvalidOperationException e) { throw new ContentException(def.SourceFile, e.Message); }
+        string pageBase = def.Name + "_Page";
+        for (int p = 0; p < pages.Count; p++)
+        {
+            byte[] pixels = GlyphPacker.Compose(all, p, pages[p]);
+            result.Outputs.Add(new Output(OutFolder + PageName(pageBase, p) + ".png", GrayPng.Encode(pages[p].Width, pages[p].Height, pixels)));
+            result.PixelBytes += pixels.Length;
+        }
+        result.Pages = pages.Count;
+        foreach (var (layer, stored, copies) in perLayer)
+        {
+            string layerName = def.LayerName(layer);
+            result.Outputs.Add(new Output(OutFolder + layerName + ".xml", LayerXml(def, stored, copies, pages, pageBase)));
             layerFiles.Add((layerName + ".xml", layer.Type));
             result.Glyphs = codes.Count;
             result.Duplicates += copies.Count;
-            result.Pages += pages.Count;
         }
         result.Outputs.Add(new Output(OutFolder + def.Name + ".xml", DescriptionXml(def, layerFiles)));
         result.Detail = $"{def.Layers.Count} layer{(def.Layers.Count == 1 ? "" : "s")}, {codes.Count} glyphs, {result.Pages} page{(result.Pages == 1 ? "" : "s")}";
@@ -102,7 +111,7 @@ public static class FontBaker
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
     private static string N(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
-    private static byte[] LayerXml(FontDefinition def, List<GlyphBitmap> stored, List<(GlyphBitmap Copy, GlyphBitmap From)> copies, List<GlyphPacker.Page> pages)
+    private static byte[] LayerXml(FontDefinition def, List<GlyphBitmap> stored, List<(GlyphBitmap Copy, GlyphBitmap From)> copies, List<GlyphPacker.Page> pages, string pageBase)
     {
         using var ms = new MemoryStream();
         using (var w = XmlWriter.Create(ms, WriterSettings))
@@ -113,6 +122,7 @@ public static class FontBaker
             w.WriteStartElement("Header");
             w.WriteStartElement("Bitmap");
             w.WriteAttributeString("Count", N(pages.Count));
+            w.WriteAttributeString("Pages", pageBase);
             w.WriteEndElement();
             w.WriteStartElement("Stats");
             w.WriteAttributeString("Entries", N(stored.Count + copies.Count));

@@ -14,6 +14,32 @@ public static class GlyphPacker
 
     public sealed record Page(int Width, int Height);
 
+    /// <summary>The script a glyph is packed with: 0 Latin and common marks, 1 Cyrillic, 2 Hangul, 3 Chinese and
+    /// the full-width marks. A screen in one language then draws its text from that script's pages alone.</summary>
+    public static int ScriptGroup(int code) => code switch
+    {
+        >= 0x0400 and <= 0x052F => 1,
+        >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F or >= 0xA960 and <= 0xA97F or >= 0xAC00 and <= 0xD7FF => 2,
+        >= 0x2E80 and <= 0x2FFF or >= 0x3000 and <= 0x312F or >= 0x3190 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF
+            or >= 0xFE30 and <= 0xFE4F or >= 0xFF00 and <= 0xFFEF => 3,
+        _ => 0,
+    };
+
+    /// <summary>Packs each script onto pages of its own, the scripts in <see cref="ScriptGroup"/> order.</summary>
+    public static List<Page> PackByScript(IReadOnlyList<GlyphBitmap> glyphs, int maxPage)
+    {
+        var pages = new List<Page>();
+        foreach (var group in glyphs.GroupBy(g => ScriptGroup(g.Code)).OrderBy(g => g.Key))
+        {
+            var part = group.ToList();
+            var own = Pack(part, maxPage);
+            foreach (var g in part) g.Page += pages.Count;
+            pages.AddRange(own);
+        }
+        if (pages.Count == 0) pages.Add(new Page(64, 64));
+        return pages;
+    }
+
     public static List<Page> Pack(IReadOnlyList<GlyphBitmap> glyphs, int maxPage)
     {
         var order = glyphs.Where(g => g.Width > 0).OrderByDescending(g => g.Rows).ThenByDescending(g => g.Width).ThenBy(g => g.Code).ToList();
