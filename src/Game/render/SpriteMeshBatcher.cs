@@ -25,9 +25,52 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
         // What merging needs: the batch's sprites, the box round them, and whether they all share one pass group.
         internal int m_Count;
         internal int m_Cursor;
-        internal float m_MinX, m_MinY, m_MaxX, m_MaxY;
         internal int m_PassGroup;
         internal Color m_PassColour;
+
+        // The area the batch covers as a few boxes: one box round everything would soon cover the whole screen
+        // and stop every later merge.
+        internal const int MaxBoxes = 16;
+        internal readonly float[] m_Boxes = new float[4 * MaxBoxes];
+        internal int m_NumBoxes;
+
+        internal void ResetArea(float minX, float minY, float maxX, float maxY)
+        {
+            m_NumBoxes = 1;
+            m_Boxes[0] = minX; m_Boxes[1] = minY; m_Boxes[2] = maxX; m_Boxes[3] = maxY;
+        }
+
+        internal bool Overlaps(float minX, float minY, float maxX, float maxY)
+        {
+            var b = m_Boxes;
+            for (int i = 0, o = 0; i < m_NumBoxes; i++, o += 4)
+                if (maxX > b[o] && minX < b[o + 2] && maxY > b[o + 1] && minY < b[o + 3]) return true;
+            return false;
+        }
+
+        internal void AddArea(float minX, float minY, float maxX, float maxY)
+        {
+            var b = m_Boxes;
+            int best = -1;
+            float bestGrowth = float.MaxValue;
+            for (int i = 0, o = 0; i < m_NumBoxes; i++, o += 4)
+            {
+                float x0 = MathF.Min(b[o], minX), y0 = MathF.Min(b[o + 1], minY), x1 = MathF.Max(b[o + 2], maxX), y1 = MathF.Max(b[o + 3], maxY);
+                float growth = (x1 - x0) * (y1 - y0) - (b[o + 2] - b[o]) * (b[o + 3] - b[o + 1]) - (maxX - minX) * (maxY - minY);
+                if (growth < bestGrowth) { bestGrowth = growth; best = i; }
+            }
+            // A box that joins an existing one without growing it much goes into it; otherwise a new box while
+            // there is room.
+            if (best < 0 || (bestGrowth > 0f && m_NumBoxes < MaxBoxes))
+            {
+                int o = 4 * m_NumBoxes++;
+                b[o] = minX; b[o + 1] = minY; b[o + 2] = maxX; b[o + 3] = maxY;
+                return;
+            }
+            int k = 4 * best;
+            b[k] = MathF.Min(b[k], minX); b[k + 1] = MathF.Min(b[k + 1], minY);
+            b[k + 2] = MathF.Max(b[k + 2], maxX); b[k + 3] = MathF.Max(b[k + 3], maxY);
+        }
     }
 
     public struct MaterialCopy
@@ -305,7 +348,7 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
                 var other = m_Batches[b];
                 if (SameBatch(other, sprite)) { target = b; break; }
                 bool passes = (sprite.m_PassGroup != 0 && other.m_PassGroup == sprite.m_PassGroup && ColourEquals(other.m_PassColour, sprite.m_color))
-                    || maxX <= other.m_MinX || minX >= other.m_MaxX || maxY <= other.m_MinY || minY >= other.m_MaxY;
+                    || !other.Overlaps(minX, minY, maxX, maxY);
                 if (!passes) break;
             }
             SpriteBatch batch;
@@ -313,15 +356,14 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
             {
                 batch = StartNewBatch(sprite);
                 target = m_NumBatches - 1;
-                batch.m_MinX = minX; batch.m_MinY = minY; batch.m_MaxX = maxX; batch.m_MaxY = maxY;
+                batch.ResetArea(minX, minY, maxX, maxY);
                 batch.m_PassGroup = sprite.m_PassGroup;
                 batch.m_PassColour = sprite.m_color;
             }
             else
             {
                 batch = m_Batches[target];
-                batch.m_MinX = MathF.Min(batch.m_MinX, minX); batch.m_MinY = MathF.Min(batch.m_MinY, minY);
-                batch.m_MaxX = MathF.Max(batch.m_MaxX, maxX); batch.m_MaxY = MathF.Max(batch.m_MaxY, maxY);
+                batch.AddArea(minX, minY, maxX, maxY);
                 if (batch.m_PassGroup != sprite.m_PassGroup || !ColourEquals(batch.m_PassColour, sprite.m_color)) batch.m_PassGroup = 0;
             }
             batch.m_Count++;
