@@ -103,3 +103,33 @@ public class PackerTests
         CheckLayout(items, pages, 2048, 2);
     }
 }
+
+public class PageGroupTests
+{
+    private static (global::ContentBuilder.Packing.PackItem, string, int) Item(string name, int w, int h, string group, int order) =>
+        (new global::ContentBuilder.Packing.PackItem(name, w, h), group, order);
+
+    [Fact]
+    public void SpritesOfOneScreenShareAPageWhenTheyFitOne()
+    {
+        // Two screens whose sprites would fill pages by size alone in a mixed way.
+        var items = new List<(global::ContentBuilder.Packing.PackItem, string, int)>();
+        for (int i = 0; i < 6; i++) items.Add(Item("A" + i, 900, 900, "a.uit", i));
+        for (int i = 0; i < 6; i++) items.Add(Item("B" + i, 600, 600, "b.uit", i));
+        var pages = global::ContentBuilder.Packing.PagePlanner.PackGroups(items);
+        var pageOf = pages.SelectMany((p, n) => p.Images.Select(img => (img.Name, n))).ToDictionary(x => x.Name, x => x.n);
+        Assert.Single(Enumerable.Range(0, 6).Select(i => pageOf["B" + i]).Distinct());
+        Assert.Equal(12, pageOf.Count);
+    }
+
+    [Fact]
+    public void AScreenTooBigForOnePageIsSplitInDrawingOrder()
+    {
+        var items = Enumerable.Range(0, 12).Select(i => Item("S" + i.ToString("00"), 1000, 1000, "big.uit", i)).ToList();
+        var pages = global::ContentBuilder.Packing.PagePlanner.PackGroups(items);
+        Assert.Equal(3, pages.Count);
+        // Sprites drawn one after another sit together: the first four on the first page, and so on.
+        for (int p = 0; p < 3; p++)
+            Assert.Equal(Enumerable.Range(4 * p, 4).Select(i => "S" + i.ToString("00")), pages[p].Images.Select(i => i.Name).Order());
+    }
+}

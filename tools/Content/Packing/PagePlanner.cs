@@ -96,6 +96,54 @@ public static class PagePlanner
         return null;
     }
 
+    /// <summary>
+    /// Packs sprites that are drawn together onto the same pages: the groups (in order) are laid onto pages
+    /// whole, a group joining the page being filled while everything still fits one page, so a screen draws
+    /// from as few pages as its sprites allow. A group too big for one page is split in its drawing order
+    /// (<c>Order</c>), so sprites drawn one after another share a page.
+    /// </summary>
+    public static List<PackedPage> PackGroups(IReadOnlyList<(PackItem Item, string Group, int Order)> items, int maxPage = MaxPageSize, int gutter = Gutter)
+    {
+        var groups = items.GroupBy(i => i.Group, StringComparer.Ordinal).OrderBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => g.OrderBy(i => i.Order).ThenBy(i => i.Item.Name, StringComparer.Ordinal).Select(i => i.Item).ToList()).ToList();
+        if (groups.Count == 1 && TrySmallest(BySize(groups[0]), maxPage, gutter) == null) return PackInOrder(groups[0], maxPage, gutter);
+        if (groups.Count <= 1) return Pack(items.Select(i => i.Item).ToList(), maxPage, gutter);
+        var pages = new List<PackedPage>();
+        var open = new List<PackItem>();
+        foreach (var group in groups)
+        {
+            if (TrySmallest(BySize(open.Concat(group)), maxPage, gutter) != null) { open.AddRange(group); continue; }
+            if (open.Count > 0) pages.AddRange(Pack(open, maxPage, gutter));
+            open = new List<PackItem>();
+            if (TrySmallest(BySize(group), maxPage, gutter) != null) { open.AddRange(group); continue; }
+            pages.AddRange(PackInOrder(group, maxPage, gutter));
+        }
+        if (open.Count > 0) pages.AddRange(Pack(open, maxPage, gutter));
+        return pages;
+    }
+
+    /// <summary>Pages that each take the longest run of the items, in their order, that fits one page.</summary>
+    private static List<PackedPage> PackInOrder(List<PackItem> ordered, int maxPage, int gutter)
+    {
+        var pages = new List<PackedPage>();
+        int start = 0;
+        while (start < ordered.Count)
+        {
+            int lo = 1, hi = ordered.Count - start;
+            while (lo < hi)
+            {
+                int mid = (lo + hi + 1) / 2;
+                if (TrySmallest(BySize(ordered.GetRange(start, mid)), maxPage, gutter) != null) lo = mid; else hi = mid - 1;
+            }
+            pages.Add(TrySmallest(BySize(ordered.GetRange(start, lo)), maxPage, gutter)!);
+            start += lo;
+        }
+        return pages;
+    }
+
+    private static List<PackItem> BySize(IEnumerable<PackItem> items) => items.OrderByDescending(i => Math.Max(i.Width, i.Height))
+        .ThenByDescending(i => (long)i.Width * i.Height).ThenBy(i => i.Name, StringComparer.Ordinal).ToList();
+
     public static bool IsPowerOfTwo(int v) => v > 0 && (v & (v - 1)) == 0;
 
     private static int Log2(int v) => System.Numerics.BitOperations.Log2((uint)v);

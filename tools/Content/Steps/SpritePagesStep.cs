@@ -28,6 +28,7 @@ public sealed class SpritePagesStep : IBuildStep
 
         foreach (var stray in Directory.EnumerateFiles(art, "*.svg").Order(StringComparer.Ordinal))
             plan.Error(stray, "a sprite must sit in a page tag folder (content/art/<Tag>/)");
+        var users = FirstUsers(Path.Combine(plan.ContentDir, "scenes"));
 
         var tagDirs = Directory.EnumerateDirectories(art)
             .Where(d => !Path.GetFileName(d).StartsWith('.'))
@@ -43,13 +44,16 @@ public sealed class SpritePagesStep : IBuildStep
             var sources = sprites.Select(s => s.File).Distinct().ToList();
             string manifest = Path.Combine(dir, Variants.FileName);
             if (File.Exists(manifest)) sources.Add(manifest);
+            var groups = sprites.ToDictionary(s => s.Name, s => users.GetValueOrDefault(s.Name, (Document: string.Empty, Order: 0)), StringComparer.Ordinal);
+            string grouping = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(
+                string.Join("\n", groups.OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => g.Key + "=" + g.Value.Document + "#" + g.Value.Order)))))[..16];
             plan.Add(new BuildUnit
             {
                 Id = tag,
                 Group = tag,
                 Sources = sources,
-                Options = $"max={PagePlanner.MaxPageSize};gutter={PagePlanner.Gutter};bleed={Bleed.DefaultPasses}",
-                Build = ctx => BuildTag(ctx, tag, sprites),
+                Options = $"max={PagePlanner.MaxPageSize};gutter={PagePlanner.Gutter};bleed={Bleed.DefaultPasses};groups={grouping}",
+                Build = ctx => BuildTag(ctx, tag, sprites, groups),
             });
         }
     }
@@ -103,7 +107,29 @@ public sealed class SpritePagesStep : IBuildStep
         return list;
     }
 
-    private static void BuildTag(UnitContext ctx, string tag, List<Sprite> sprites)
+    private static readonly System.Text.RegularExpressions.Regex s_Href = new(@"href=""([^""]+)\.png""", System.Text.RegularExpressions.RegexOptions.Compiled);
+
+    /// <summary>Sprite name → the first scene document (by path) that draws it: sprites of one screen are
+    /// packed onto the same pages.</summary>
+    private static Dictionary<string, (string Document, int Order)> FirstUsers(string scenes)
+    {
+        var users = new Dictionary<string, (string Document, int Order)>(StringComparer.Ordinal);
+        if (!Directory.Exists(scenes)) return users;
+        foreach (var file in Directory.EnumerateFiles(scenes, "*", SearchOption.AllDirectories)
+                     .Where(f => f.EndsWith(".uit", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+                     .Select(f => Path.GetRelativePath(scenes, f).Replace('\\', '/')).Order(StringComparer.Ordinal))
+        {
+            string text;
+            try { text = File.ReadAllText(Path.Combine(scenes, file)); }
+            catch (IOException) { continue; }
+            int order = 0;
+            foreach (System.Text.RegularExpressions.Match m in s_Href.Matches(text))
+                users.TryAdd(m.Groups[1].Value, (file, order++));
+        }
+        return users;
+    }
+
+    private static void BuildTag(UnitContext ctx, string tag, List<Sprite> sprites, Dictionary<string, (string Document, int Order)> groups)
     {
         int maxSide = PagePlanner.MaxImageSide();
         var images = new RgbaImage?[sprites.Count];
@@ -128,7 +154,7 @@ public sealed class SpritePagesStep : IBuildStep
 
         var byName = new Dictionary<string, RgbaImage>(StringComparer.Ordinal);
         for (int i = 0; i < sprites.Count; i++) byName[sprites[i].Name] = images[i]!;
-        var pages = PagePlanner.Pack(sprites.Select(s => new PackItem(s.Name, byName[s.Name].Width, byName[s.Name].Height)).ToList());
+        var pages = PagePlanner.PackGroups(sprites.Select(s => (new PackItem(s.Name, byName[s.Name].Width, byName[s.Name].Height), groups[s.Name].Document, groups[s.Name].Order)).ToList());
 
         var encoded = new byte[pages.Count][];
         Parallel.For(0, pages.Count, p =>
