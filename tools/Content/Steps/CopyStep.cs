@@ -16,6 +16,7 @@ public sealed class CopyStep : IBuildStep
         ("shaders", "Shaders"),
         ("audio", "Audio"),
         ("streaming", "StreamingAssets"),
+        ("data", "Data"),
     };
 
     private static readonly string[] XmlExtensions = { ".xml", ".uit", ".svg" };
@@ -71,6 +72,10 @@ public sealed class CopyStep : IBuildStep
                 throw new ContentException(file, "not well-formed XML: " + e.Message, e.LineNumber, e.LinePosition, e);
             }
         }
+        else if (ext == ".csv")
+        {
+            CheckTable(file);
+        }
         else if (ext == ".json")
         {
             try
@@ -82,5 +87,32 @@ public sealed class CopyStep : IBuildStep
                 throw new ContentException(file, "not valid JSON: " + e.Message, (int)(e.LineNumber ?? -1) + 1, (int)(e.BytePositionInLine ?? -1) + 1, e);
             }
         }
+    }
+
+    /// <summary>A data table the game would read wrongly or not at all: an open quote, a header without names,
+    /// a row with more cells than there are columns, or no rows.</summary>
+    public static void CheckTable(string file)
+    {
+        var records = new List<Orix.CSVText.Record>();
+        if (!Orix.CSVText.TrySplit(File.ReadAllText(file), records, out string error, out int line))
+            throw new ContentException(file, "broken table: " + error, line);
+        int first = records.FindIndex(r => !r.IsBlank);
+        if (first != 0) throw new ContentException(file, "broken table: the first line must name the columns", 1);
+        var header = records[0].Cells;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int c = 0; c < header.Length; c++)
+        {
+            if (header[c].Trim().Length == 0) throw new ContentException(file, "broken table: column " + (c + 1) + " has no name", 1);
+            if (!seen.Add(header[c])) throw new ContentException(file, "broken table: two columns are named '" + header[c] + "'", 1);
+        }
+        int rows = 0;
+        foreach (var r in records.Skip(1))
+        {
+            if (r.IsBlank || r.Cells[0].StartsWith("//", StringComparison.Ordinal)) continue;
+            if (r.Cells.Length > header.Length)
+                throw new ContentException(file, "broken table: " + r.Cells.Length + " cells for " + header.Length + " columns (quote a cell that holds a comma)", r.Line);
+            rows++;
+        }
+        if (rows == 0) throw new ContentException(file, "broken table: no rows", 1);
     }
 }
