@@ -31,3 +31,20 @@ public class DataTableBuildTests
         Assert.Contains(reason, e.Message);
     }
 }
+
+public class SceneDocumentBuildTests
+{
+    [Theory]
+    [InlineData("<svg width=\"2726\" height=\"1536\">\n<g id=\"A\" x=\"1O\"/>\n</svg>", 2, "<g> x=\"1O\" is not a number")]
+    [InlineData("<svg width=\"27.5\" height=\"1536\"/>", 1, "<svg> width=\"27.5\" is not a number")]
+    [InlineData("<svg width=\"2726\" height=\"1536\">\n\n<rect id=\"HitBox1\" x=\"1\" y=\"1\" width=\"5\"/></svg>", 3, "<rect> needs height")]
+    public void A_scene_document_with_a_bad_number_stops_the_build(string document, int line, string reason)
+    {
+        using var f = new ContentFixture();
+        f.Write("scenes/Profiles/Page.svg", document);
+        var e = Assert.Single(f.Build().Errors);
+        Assert.EndsWith("Page.svg", e.File);
+        Assert.Equal(line, e.Line);
+        Assert.Contains(reason, e.Message);
+    }
+}

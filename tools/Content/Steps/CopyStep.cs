@@ -65,7 +65,9 @@ public sealed class CopyStep : IBuildStep
             try
             {
                 using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-                while (reader.Read()) { }
+                bool scene = ext == ".svg" && file.Replace('\\', '/').Contains("/scenes/", StringComparison.Ordinal);
+                while (reader.Read())
+                    if (scene && reader.NodeType == XmlNodeType.Element) CheckSceneNumbers(file, reader);
             }
             catch (XmlException e)
             {
@@ -87,6 +89,26 @@ public sealed class CopyStep : IBuildStep
                 throw new ContentException(file, "not valid JSON: " + e.Message, (int)(e.LineNumber ?? -1) + 1, (int)(e.BytePositionInLine ?? -1) + 1, e);
             }
         }
+    }
+
+    private static readonly string[] SceneNumberAttributes = { "x", "y", "width", "height", "opacity" };
+
+    /// <summary>The game refuses a scene document (XML SVG form) with a malformed number; say so at build time.</summary>
+    private static void CheckSceneNumbers(string file, XmlReader reader)
+    {
+        var info = (IXmlLineInfo)reader;
+        foreach (string name in SceneNumberAttributes)
+        {
+            string? value = reader.GetAttribute(name);
+            if (value == null) continue;
+            bool ok = reader.Depth == 0
+                ? value.Length == 0 || int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _)
+                : float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float f) && float.IsFinite(f);
+            if (!ok) throw new ContentException(file, "<" + reader.Name + "> " + name + "=\"" + value + "\" is not a number", info.LineNumber, info.LinePosition);
+        }
+        if (reader.Name == "rect")
+            foreach (string name in new[] { "x", "y", "width", "height" })
+                if (reader.GetAttribute(name) == null) throw new ContentException(file, "<rect> needs " + name, info.LineNumber, info.LinePosition);
     }
 
     /// <summary>A data table the game would read wrongly or not at all: an open quote, a header without names,
