@@ -11,6 +11,7 @@ COCOA = "#4A2E2B"
 YELLOW = "#FFD54A"
 DEEP = "#FFC83D"
 WHITE = "#FFFFFF"
+GOLD = "#F2B431"
 
 
 def star_path(r_out, r_in, turn):
@@ -57,9 +58,10 @@ def glints():
         w = max(2, arm * 0.28)
         body = '  <g opacity="%g">\n' % o
         if ring > 0:
-            body += '    <circle cx="0" cy="0" r="%g" fill="none" stroke="%s" stroke-width="4" opacity="%g"/>\n' % (ring, WHITE, ring_o)
+            body += '    <circle cx="0" cy="0" r="%g" fill="none" stroke="%s" stroke-width="4" opacity="%g"/>\n' % (ring, DEEP, ring_o)
         body += '    <path d="M0,%g Q%g,%g %g,0 Q%g,%g 0,%g Q%g,%g %g,0 Q%g,%g 0,%g Z" fill="%s"/>\n' % (
             -arm, w * 0.4, -w * 0.4, arm, w * 0.4, w * 0.4, arm, -w * 0.4, w * 0.4, -arm, -w * 0.4, -w * 0.4, -arm, WHITE)
+        body = body.replace('fill="%s"/>\n' % WHITE, 'fill="%s" stroke="%s" stroke-width="3" stroke-linejoin="round"/>\n' % (WHITE, GOLD))
         body += '    <circle cx="0" cy="0" r="%g" fill="%s"/>\n' % (max(2, arm * 0.18), "#FFF4C2")
         body += "  </g>\n"
         write("Sparkle_Glint_%d" % i, 64, body)
