@@ -130,8 +130,8 @@ public class CSVDatabase
             var row = new CSVRow();
             for (int c = 0; c < header.Length; c++)
                 row.AddValue(header[c], new CSVValue(c < cells.Length ? cells[c] : string.Empty));
-            if (header.Length > 0 && row.GetValue(header[0]) is { m_StringValue.Length: > 0 } key)
-                InsertRow(row, key.m_StringValue, handleDuplicateKeys);
+            if (row.GetValue(header[0]) is { m_StringValue.Length: > 0 } key) InsertRow(row, key.m_StringValue, handleDuplicateKeys);
+            else Debug.LogWarning("CSVDatabase: " + source + " line " + record.Line + " has no key in its first cell; the row is left out");
         }
 
         for (int i = 0; i < m_Rows.Count; i++)

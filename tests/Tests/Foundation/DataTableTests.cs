@@ -25,7 +25,7 @@ public class CSVDatabaseTests : IDisposable
     public void Rows_are_keyed_by_the_first_column_and_handed_to_the_hook_in_order()
     {
         var t = new Recording();
-        Assert.True(t.LoadFromData("name,price,fresh\r\napple,1.5,True\r\n// a comment\r\n,,\r\n\r\npear,2,0\r\nfig,x,tea\r\n"));
+        Assert.True(t.LoadFromData("name,price,fresh\r\napple,1.5,True\r\n// a comment\r\n,,\r\n\r\npear,2,0\r\n,9,True\r\nfig,x,tea\r\n"));
         Assert.Equal(new[] { "apple#0", "pear#1", "fig#2" }, t.Seen);
         Assert.Equal(new[] { "apple", "pear", "fig" }, t.GetKeys());
         Assert.Equal(1.5f, t.GetRow("apple")!.GetNumber("price", 0));
@@ -34,6 +34,7 @@ public class CSVDatabaseTests : IDisposable
         Assert.Equal("", t.GetRow("fig")!.GetString("colour"));
         Assert.Null(t.GetRow("fig")!.GetValue("colour"));
         Assert.Null(t.GetRow("// a comment"));
+        Assert.Contains(EngineLog.Captured, l => l.Contains("line 7 has no key in its first cell"));
 
         var order = new List<string>();
         for (var r = t.GetFirst(); r != null; r = t.GetNext()) order.Add(r.GetString("name"));
