@@ -42,7 +42,7 @@ public sealed class FlipBookTable : CSVDatabase
             var s = rows.Settings;
             s.m_Name = name;
             s.m_FPS = row.GetNumber("fps", s.m_FPS);
-            s.m_LoopAnim = row.GetValue("loop") == null ? s.m_LoopAnim : row.GetBool("loop");
+            s.m_LoopAnim = row.GetString("loop").Length == 0 ? s.m_LoopAnim : row.GetBool("loop");
             s.m_RandomStart = row.GetBool("randomstart");
             s.m_RandomReplay = row.GetBool("randomreplay");
             s.m_RandomReplayMinDelay = row.GetNumber("mindelay", s.m_RandomReplayMinDelay);
@@ -102,7 +102,11 @@ public sealed class FlipBookTable : CSVDatabase
                 {
                     string sprite = row.Sprite + f.ToString(CultureInfo.InvariantCulture);
                     var mapping = SVGTextures.Resolve("PNG/" + sprite + ".png", "FlipBookTable '" + s.m_Name + "'");
-                    if (mapping == null) return null;
+                    if (mapping == null)
+                    {
+                        Debug.LogError("FlipBookTable '" + s.m_Name + "': the sprite " + sprite + " is not on the loaded texture pages");
+                        return null;
+                    }
                     if (material == null)
                     {
                         material = new Material(mapping.m_TexturePageRef.m_Material) { RenderQueue = renderQueue };
@@ -176,7 +180,6 @@ public sealed class FlipBookEffects : Component
         public readonly FlipBookTable Table = new();
         public MeshSequencer Sequencer = null!;
         public bool Showing;
-        public bool Built;
     }
 
     public readonly List<Effect> m_Effects = new();
@@ -243,6 +246,8 @@ public sealed class FlipBookEffects : Component
         {
             // Built when first shown: the sprites' pages are loaded by then, and again after a page reload.
             var built = effect.Table.Build(effect.RenderQueue);
+            effect.Showing = true;
+            // A missing frame is logged once per appearance; the entity shows without the effect.
             if (built == null) return;
             effect.Sequencer.SetAnimationSet(built.Value.Set);
             effect.Sequencer.m_Materials = built.Value.Materials;
@@ -250,8 +255,8 @@ public sealed class FlipBookEffects : Component
             go.Layer = batcher.GameObject.Layer;
             go.SetActive(true);
             effect.Sequencer.PlayAnimation(effect.Animation, true);
-            effect.Showing = true;
         }
+        if (!go.ActiveSelf) return;
 
         var scale = batcher!.GameObject.LocalScale;
         Vector2 centre = (tl + br) * 0.5f;

@@ -145,3 +145,34 @@ public class MeshSequencerTests
         Assert.Null(new MeshSequenceAnimationSet()[0]);
     }
 }
+
+public class FlipBookTableTests
+{
+    [Fact]
+    public void Rows_of_one_animation_become_its_layers_and_bad_rows_are_left_out()
+    {
+        using var host = new HeadlessHost();
+        var t = new FlipBookTable();
+        Assert.True(t.LoadFromData(
+            "animation,layer,frames,sprite,fps,loop,randomreplay,mindelay,maxdelay,size,points\n" +
+            "Pop,Stars,8,Star_,12,false,true,0.5,2,0.3,\"-0.5 0.25; 0.5 -0.25\"\n" +
+            "Pop,Glints,6,Glint_,99,true,false,0,0,0.1,\"0 1\"\n" +
+            "Pop,Broken,0,Nope_,15,true,false,0,0,0.1,\"0 1\"\n" +
+            "Spin,Wheel,4,Wheel_,30,,,,,0.5,\"0 0; nonsense\"\n", handleDuplicateKeys: true));
+        Assert.Equal(new[] { "Pop", "Pop1", "Pop2", "Spin" }, t.GetKeys());
+        var pop = t.m_AnimationRows[0];
+        Assert.Equal(("Pop", 12f, false, true, 0.5f, 2f), (pop.Settings.m_Name, pop.Settings.m_FPS, pop.Settings.m_LoopAnim, pop.Settings.m_RandomReplay,
+            pop.Settings.m_RandomReplayMinDelay, pop.Settings.m_RandomReplayMaxDelay));
+        Assert.Equal(new[] { "Stars", "Glints" }, pop.Layers.Select(l => l.Layer));
+        Assert.Equal(new[] { new System.Numerics.Vector2(-0.5f, 0.25f), new System.Numerics.Vector2(0.5f, -0.25f) }, pop.Layers[0].Points);
+        var spin = t.m_AnimationRows[1];
+        Assert.True(spin.Settings.m_LoopAnim);                        // an empty cell keeps the default
+        Assert.Single(spin.Layers[0].Points);
+        Assert.Contains(host.Log, l => l.Contains("layer 'Broken' of 'Pop' needs frames"));
+        Assert.Contains(host.Log, l => l.Contains("'nonsense' is not a point"));
+
+        // Without the sprites on a page there is nothing to build, and it says which.
+        Assert.Null(t.Build(3000));
+        Assert.Contains(host.Log, l => l.Contains("Star_0"));
+    }
+}
