@@ -194,7 +194,7 @@ public class UITReaderTests
         var svg = new SVGResource();
         Assert.False(svg.Load("Scene.svg"));
         Assert.False(svg.IsUIT());
-        Assert.Contains(SceneHost.Errors(), l => l.Contains("XML SVG") && l.Contains("Scene.svg"));
+        Assert.Contains(SceneHost.Errors(), l => l.Contains("SVG SVG/Scene.svg: could not load the document"));
     });
 
     [Fact]
