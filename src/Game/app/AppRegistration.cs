@@ -17,6 +17,5 @@ public static class AppRegistration
         ProfileScreenClasses.Register();
         StickerbookGame.Register();
         BeachGame.Register();
-        FlipBookEffects.Register();
     }
 }

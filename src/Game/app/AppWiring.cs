@@ -22,6 +22,8 @@ internal static class AppWiring
     public static void AfterGame(GameObject appRoot)
     {
         Orix.Menus.MenuRoot.Install(appRoot);
+        // Flip-book effects follow the menu layers they are placed on.
+        appRoot.AddComponent<FlipBookEffects>();
         // The platform's back key (Esc) arrives as a menu event.
         var back = appRoot.AddComponent<Zelto.AndroidBackButton>();
         back.MenuEventWriter = v =>

@@ -184,9 +184,6 @@ public sealed class FlipBookEffects : Component
 
     public readonly List<Effect> m_Effects = new();
 
-    /// <summary>Adds the effects to the application object as it is built.</summary>
-    public static void Register() => AppBoot.BuildingAppRoot += root => root.AddComponent<FlipBookEffects>();
-
     protected override void Awake()
     {
         MeshSequencer.RegisterDefaultTemplate();

@@ -2,11 +2,12 @@
 """Writes the flip-book frames of the sparkle round a sticker that has just been won
 (content/art/Stickerbook/Sparkles/): Sparkle_Star_0..7, a four-pointed star that pops open, turns and
 shrinks away, and Sparkle_Glint_0..5, a white glint that waits, flashes with a ring and fades.
-The frames are played by Data/Effects/StickerSparkle.csv. Run: python3 make_sparkles.py"""
+The frames are played by Data/Effects/StickerSparkle.csv. Run: python3 tools/Authoring/Stickerbook/make_sparkles.py"""
 import math
 import os
 
-OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "Sparkles")
+ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", "..", ".."))
+OUT = os.path.join(ROOT, "content", "art", "Stickerbook", "Sparkles")
 COCOA = "#4A2E2B"
 YELLOW = "#FFD54A"
 DEEP = "#FFC83D"
@@ -33,7 +34,7 @@ def write(name, size, body):
     h = size / 2
     with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as f:
         f.write('<svg xmlns="http://www.w3.org/2000/svg" width="%d" height="%d" viewBox="%g %g %d %d">\n' % (size, size, -h, -h, size, size))
-        f.write("  <!-- Flip-book frame of the sticker sparkle (make_sparkles.py). Anchor: centre. -->\n")
+        f.write("  <!-- Flip-book frame of the sticker sparkle. Anchor: centre. Made by tools/Authoring/Stickerbook/make_sparkles.py: edit the script, not this file. -->\n")
         f.write(body)
         f.write("</svg>\n")
 
