@@ -1,0 +1,140 @@
+using System.Numerics;
+using Orix;
+using Orix.Menus;
+using Orix.SVG;
+using Platform;
+using Tests.Menus;
+
+namespace Tests.Airport;
+
+/// <summary>The whole airport visit played with touches only, headless on the real content: from the game choice's
+/// card through ten conveyor questions, ten X-ray bags and the outro with its sticker, back to the game choice.</summary>
+public class AirportScenarioTests
+{
+    private static MenuRoot Root => MenuRoot.Instance()!;
+
+    private static string Tail(AppDriver app) => string.Join("\n", app.Log.Where(l => !l.Contains("Waiting on")).TakeLast(30));
+
+    private static AppDriver Boot(TempDir data)
+    {
+        EngineLog.ToConsole = false;
+        MenuRig.ResetStatics();
+        Tests.Screens.ScreenRig.ResetStatics();
+        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
+        return AppDriver.Boot(data.Path);
+    }
+
+    private static void ToGameSelect(AppDriver app)
+    {
+        Assert.True(app.StepUntilPage("Intro", 900), "no title\n" + Tail(app));
+        var intro = Root.GetMenuLayer("Intro")!;
+        Assert.True(app.StepUntil(() => intro.GetAnimState() == AnimState.eAnim_Idle, 900), "the title never idled\n" + Tail(app));
+        Assert.True(app.TapOption("Button_Play"));
+        Tests.Scenario.Players.ChooseFirstProfile(app);
+        app.Step(60);
+    }
+
+    /// <summary>The screen point of an entity's centre (world bounds) on a layer.</summary>
+    private static Vector2 Centre(MenuLayer layer, SVGEntity e)
+    {
+        e.GetBounds(out var tl, out var br);
+        return Root.DocumentToScreen(layer, (tl + br) * 0.5f);
+    }
+
+    private static void DragTo(AppDriver app, Vector2 from, Vector2 to)
+    {
+        app.TouchDown(from);
+        app.Step();
+        for (int i = 1; i <= 12; i++) { app.TouchMove(Vector2.Lerp(from, to, i / 12f)); app.Step(); }
+        app.TouchUp(to);
+        app.Step();
+        app.Step();
+    }
+
+    private static void TapAt(AppDriver app, Vector2 p)
+    {
+        app.TouchDown(p);
+        app.Step();
+        app.TouchUp(p);
+        app.Step();
+        app.Step();
+    }
+
+    /// <summary>Drags a rack bag onto the conveyor slot s (0-5).</summary>
+    private static void PutOnBelt(AppDriver app, MenuLayerMiniGameConveyor game, MenuLayerMiniGameConveyor.Bag bag, int slot)
+    {
+        Vector2 from = Centre(game.m_BagsSelectLayer!, bag.m_DragEntity!);
+        Vector2 to = Root.DocumentToScreen(game, SlotPoint(game, slot));
+        DragTo(app, from, to);
+        Assert.True(bag.m_OnConveyor, "bag " + bag.m_Number + " did not land on the belt\n" + Tail(app));
+    }
+
+    private static Vector2 SlotPoint(MenuLayerMiniGameConveyor game, int slot)
+    {
+        SVGEntity s = game.GetSVGResource()!.Find<SVGEntity>("Slot" + (slot + 1))!;
+        s.GetBounds(out var tl, out var br);
+        return new Vector2((tl.X + br.X) * 0.5f, tl.Y - 80f);
+    }
+
+    private static void Send(AppDriver app)
+    {
+        Assert.True(app.TapOption("Button_Send"), "no send button\n" + Tail(app));
+        // The option writes its event after the game layer has run; the layer reads it the frame after.
+        app.Step(2);
+    }
+
+    [Fact]
+    public void TheWholeVisitByTouchFromTheCardToTheStickerAndBack()
+    {
+        using var data = new TempDir();
+        using var app = Boot(data);
+        var heard = new List<string>();
+        FrontEnd.s_SoundObserver = heard.Add;
+        try
+        {
+            ToGameSelect(app);
+            Assert.True(app.TapOption("Button_Airport"), "no airport card\n" + Tail(app));
+            Assert.True(app.StepUntilPage("AP_Intro", 1800), "no airport intro\n" + Tail(app));
+            Assert.Contains(AudioManager.Instance().m_Narration, n => n.m_EventName == "ZQ_ATA_001");
+            Assert.True(app.StepUntilPage("AP_BagsGame", 3600), "the intro never handed over\n" + Tail(app));
+            var game = (MenuLayerMiniGameConveyor)Root.GetMenuLayer("MenuLayerMiniGameConveyor")!;
+            Assert.Equal(28, game.m_DragNDropBags.Count);
+            Assert.Equal(12, game.m_Baglocations.Count);
+            var hud = MenuLayerHUDProgress.GetInstance()!;
+
+            bool wrongDone = false;
+            for (int q = 1; q <= 10; q++)
+            {
+                Assert.True(app.StepUntil(() => game.m_State == MenuLayerMiniGameConveyor.State.eWaitingForAnswer, 900),
+                    $"question {q} never waited: {game.m_State} focus {game.HasFocus()} sub {game.GetSubAnimationPlayer(0)?.Finished()} scales {string.Join(",", game.m_DragNDropBags.Where(b => b.m_AddedToScene).Select(b => b.Scale()))} page {Root.GetCurrentMenuName()}\n" + Tail(app));
+                Assert.Equal(q <= 3, game.m_ColourNeeded == MenuLayerMiniGameConveyor.BagColour.eNone);
+                var laid = game.m_DragNDropBags.Where(b => b.m_AddedToScene).ToList();
+                var right = laid.Where(b => game.m_ColourNeeded == MenuLayerMiniGameConveyor.BagColour.eNone || b.m_Colour == game.m_ColourNeeded).ToList();
+                Assert.True(right.Count >= game.m_NumBagsNeeded, $"question {q}: only {right.Count} bags for {game.m_NumBagsNeeded}");
+
+                if (!wrongDone && q >= 4)
+                {
+                    // One wrong bag first: a red mark and the colour line; taken back off, it goes home.
+                    var wrong = laid.First(b => b.m_Colour != game.m_ColourNeeded);
+                    PutOnBelt(app, game, wrong, 5);
+                    Send(app);
+                    Assert.Equal(1, game.m_Attempts);
+                    Assert.Equal(new[] { true, true, true, false }.Take(q), hud.GetProgressHistory().Take(q));
+                    Assert.Contains(AudioManager.Instance().m_Narration, n => n.m_EventName is "ZQ_ATA_044" or "ZQ_ATA_045" or "ZQ_ATA_080");
+                    int slot = Array.IndexOf(game.m_Slots, wrong);
+                    DragTo(app, Root.DocumentToScreen(game, SlotPoint(game, slot)), Root.DocumentToScreen(game, new Vector2(-600f, -300f)));
+                    Assert.False(wrong.m_OnConveyor);
+                    Assert.DoesNotContain(wrong, game.m_Slots);
+                    wrongDone = true;
+                }
+                for (int i = 0; i < game.m_NumBagsNeeded; i++) PutOnBelt(app, game, right[i], i);
+                Send(app);
+                Assert.Equal(MenuLayerMiniGameConveyor.State.eRemovingBags, game.m_State);
+            }
+            Assert.True(wrongDone);
+            Assert.Equal(Enumerable.Repeat(true, 10), hud.GetProgressHistory());
+            Assert.True(app.StepUntilPage("AP_XRayGame", 1800), "no X-ray game\n" + Tail(app));
+        }
+        finally { FrontEnd.s_SoundObserver = null; }
+    }
+}

@@ -1,0 +1,17 @@
+"""Writes the airport art (content/art/AP_Intro, AP_Game, AP_Outro) and its scene documents (content/scenes/Airport).
+Run: python3 tools/Authoring/Airport/make_airport.py"""
+import hall
+import conveyor
+import outside
+
+
+def main():
+    hall.register()
+    conveyor.register()
+    conveyor.write()
+    outside.register()
+    outside.write()
+
+
+if __name__ == '__main__':
+    main()
