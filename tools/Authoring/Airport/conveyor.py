@@ -21,10 +21,10 @@ def bag_sprite(n):
 
 
 BAG_W, BAG_H = 440, 400          # size in the scenes at scale 1 (the game shows bags at 0.5 and 0.7)
-PLACES = [(-880 + c * 260, -420 + r * 220) for r in range(3) for c in range(4)]
-SLOT_X = [-900 + i * 290 for i in range(6)]
+PLACES = [(-860 + c * 240, -420 + r * 220) for r in range(3) for c in range(4)]
+SLOT_X = [-860 + i * 270 for i in range(6)]
 SLOT_Y = 330
-RACK = (-1060, -342)             # top-left of the rack sprite
+RACK = (-1000, -342)             # top-left of the rack sprite
 
 
 def register():
@@ -38,15 +38,15 @@ def register():
 def write():
     # --- the game layer's own scene --------------------------------------------------------------------
     body = [hall.backdrop()]
-    body.append(img('Board', 'AP_Board', 700, -470, 560, 280))
-    body.append(img('Desk', 'AP_Desk', 760, 250, 600, 340, ay=1))
-    body.append(img('Rack', 'AP_Rack', RACK[0], RACK[1], 1120, 566, ax=0, ay=0))
+    body.append(img('Board', 'AP_Board', 600, -470, 560, 280))
+    body.append(img('Desk', 'AP_Desk', 640, 250, 600, 340, ay=1))
+    body.append(img('Rack', 'AP_Rack', RACK[0], RACK[1], 980, 566, ax=0, ay=0))
     places = []
     for i, (x, y) in enumerate(PLACES):
         places.append(grp('BagSelect%d' % (i + 1), [img(None, 'AP_Shadow', 0, 96, 200, 30)], x, y))
     body.append(grp('Places', places))
-    belt = [img('Belt', 'AP_Belt', -1080, 396, 1900, 300, ax=0, ay=0),
-            grp('Belt_Lines_Null', [img('Belt_Lines', 'AP_Belt_Lines', -130, 428, 2080, 44)])]
+    belt = [img('Belt', 'AP_Belt', -1000, 396, 1700, 300, ax=0, ay=0),
+            grp('Belt_Lines_Null', [img('Belt_Lines', 'AP_Belt_Lines', -170, 428, 1600, 44)])]
     for i, x in enumerate(SLOT_X):
         belt.append(img('Slot%d' % (i + 1), 'AP_Slot', x, 428, 250, 50))
     body.append(grp('Conveyor', belt))
@@ -55,12 +55,12 @@ def write():
         for n in range(1, 29):
             slots.append(grp('Slot%d_Null%02d' % (s, n), [img(None, bag_sprite(n), 0, 0, BAG_W, BAG_H, sx=0.5, sy=0.5)], SLOT_X[s - 1], SLOT_Y))
     body.append(grp('Conveyor_Bags', slots))
-    body.append(grp('Button_Send', [img('Send_Image', 'AP_Button_Send', 0, 0, 240, 240)], 960, 470))
+    body.append(grp('Button_Send', [img('Send_Image', 'AP_Button_Send', 0, 0, 240, 240)], 850, 470))
     anims = [
-        anim('In', 20, {'Conveyor_Bags': [(0, {'dx': 0, 'dy': 0, 'o': 1})], 'Belt_Lines': [(0, {'dx': -130, 'dy': 428})],
+        anim('In', 20, {'Conveyor_Bags': [(0, {'dx': 0, 'dy': 0, 'o': 1})], 'Belt_Lines': [(0, {'dx': -170, 'dy': 428})],
                         'Button_Send': [(0, {'sx': 0.6, 'sy': 0.6}), (10, {'sx': 1.1, 'sy': 1.1}), (20, {'sx': 1, 'sy': 1})]}),
         anim('Conveyor_Move', 50, {'Conveyor_Bags': [(0, {'dx': 0, 'dy': 0}), (10, {'dx': 60, 'dy': 0}), (50, {'dx': 2300, 'dy': 0})],
-                                   'Belt_Lines': [(0, {'dx': -130, 'dy': 428}), (10, {'dx': -100, 'dy': 428}), (50, {'dx': -50, 'dy': 428})],
+                                   'Belt_Lines': [(0, {'dx': -170, 'dy': 428}), (10, {'dx': -160, 'dy': 428}), (50, {'dx': -108, 'dy': 428})],
                                    'Button_Send': [(0, {'sx': 1, 'sy': 1}), (4, {'sx': 0.85, 'sy': 0.85}), (10, {'sx': 1, 'sy': 1})]}),
     ]
     write_uit('Airport/AP_BagsGame.uit', body, anims, '''  Airport bag conveyor (menu "AP_BagsGame", layer MenuLayerMiniGameConveyor). Texture pages: "Characters", "AP_Game".
@@ -79,6 +79,6 @@ def write():
   03 05 08 16 28 (straps).''')
 
     # --- the children ------------------------------------------------------------------------------------
-    body = [hall.child('Tibby', 'Char_Girl_Stand', 300, 262), hall.child('Lumo', 'Char_Boy_Stand', 560, 262)]
+    body = [hall.child('Tibby', 'Char_Girl_Stand', 230, 262), hall.child('Lumo', 'Char_Boy_Stand', 480, 262)]
     write_uit('Airport/AP_BagsCharacters.uit', body, hall.child_anims('Tibby') + hall.child_anims('Lumo'), '''  Tibby and Lumo at the check-in desk (layer MenuLayerAPConveyorCharacters). Sub-player 0 plays Tibby_Yay,
   Tibby_Incorrect, Tibby_Blink, Tibby_Oink; sub-player 1 the same for Lumo.''')

@@ -47,26 +47,26 @@ def register():
     sprite('AP_Game', 'AP_Desk', 600, 340, desk, S, 'Check-in desk. Anchor: bottom centre.')
     # The luggage rack: three wooden shelves between metal posts, on wheels.
     rk = []
-    for x in (30, 1090):
+    for x in (30, 950):
         rk.append(rect(x - 22, 10, 44, 530, 20, SILVER, COCOA, 8))
     for y in (14, 234, 454):
-        rk.append(rect(12, y, 1096, 46, 16, PLANK, COCOA, 8))
-        rk.append(rect(20, y + 28, 1080, 12, 6, WOOD))
-    for x in (60, 1060):
+        rk.append(rect(12, y, 956, 46, 16, PLANK, COCOA, 8))
+        rk.append(rect(20, y + 28, 940, 12, 6, WOOD))
+    for x in (60, 920):
         rk.append(circle(x, 540, 16, DARK_GREY, COCOA, 7))
-    sprite('AP_Game', 'AP_Rack', 1120, 566, rk, S, 'Luggage rack, its shelves 220 apart. Anchor: top left of the top shelf at (12, 14).')
+    sprite('AP_Game', 'AP_Rack', 980, 566, rk, S, 'Luggage rack, its shelves 220 apart. Anchor: top left.')
     sprite('AP_Game', 'AP_Shadow', 240, 44, ellipse(120, 22, 112, 16, DARK_GREY, opacity='0.25'), S, 'Soft shadow under a bag. Anchor: centre.')
     # The conveyor belt: a metal frame, the rubber top and six slot trays.
-    belt = [rect(8, 60, 1884, 150, 30, SILVER, COCOA, 8),
-            rect(20, 12, 1860, 76, 30, DARK_GREY, COCOA, 8),
-            rect(40, 120, 1820, 16, 8, SILVER_SHADE)]
+    belt = [rect(8, 60, 1684, 150, 30, SILVER, COCOA, 8),
+            rect(20, 12, 1660, 76, 30, DARK_GREY, COCOA, 8),
+            rect(40, 120, 1620, 16, 8, SILVER_SHADE)]
     for i in range(7):
-        belt.append(circle(140 + i * 270, 170, 14, GREY))
-    for x in (200, 1750):
+        belt.append(circle(130 + i * 240, 170, 14, GREY))
+    for x in (180, 1520):
         belt.append(rect(x - 24, 210, 48, 80, 12, SILVER, COCOA, 8))
-    sprite('AP_Game', 'AP_Belt', 1900, 300, belt, S, 'Conveyor belt, its rubber top from y 12 to 88. Anchor: top left.')
+    sprite('AP_Game', 'AP_Belt', 1700, 300, belt, S, 'Conveyor belt, its rubber top from y 12 to 88. Anchor: top left.')
     lines = [path(' '.join('M%d,4 L%d,40' % (x, x - 7) for x in range(10, 1030, 40)), stroke=GREY, sw=3.5)]
-    sprite('AP_Game', 'AP_Belt_Lines', 1040, 44, lines, S, 'Ridges of the moving belt, drawn 2080 wide: one every 80 units. Anchor: centre.')
+    sprite('AP_Game', 'AP_Belt_Lines', 1040, 44, lines, S, 'Ridges of the moving belt, drawn 1600 wide: one every 62 units. Anchor: centre.')
     sprite('AP_Game', 'AP_Slot', 250, 50, rect(8, 8, 234, 34, 17, '#7D8A93', opacity='0.9'), S, 'Place on the belt for one bag. Anchor: centre.')
     # The send button: round, green, with a paper plane.
     send = [circle(120, 120, 106, LEAF, COCOA, 9), circle(120, 132, 92, GREEN_SHADE),

@@ -52,7 +52,7 @@ def register():
     t.append(path('M850,380 V710', stroke=COCOA, sw=6))
     # the plane sign over the door (no letters)
     t.append(rect(760, 20, 180, 110, 24, YELLOW, COCOA, 7))
-    t.append(path('M790,80 L910,62 M850,52 L872,104 M850,52 L826,70 M800,96 L812,72', stroke=COCOA, sw=10))
+    t.append(path('M790,78 Q790,66 806,66 L900,66 Q916,68 916,76 Q916,86 900,88 L806,90 Q790,90 790,78 Z M840,70 L866,36 L884,36 L872,70 Z M846,86 L872,116 L890,116 L874,86 Z M792,74 L782,52 L796,52 L810,70 Z', fill=WHITE, stroke=COCOA, sw=5))
     sprite('AP_Intro', 'AI_Terminal', 1700, 720, t, S, 'Terminal building with its door and a plane sign. Anchor: bottom centre.')
     tr_ = [rect(20, 250, 360, 30, 12, SILVER, COCOA, 7), path('M360,250 L400,70 L440,60', stroke=COCOA, sw=20), path('M360,250 L400,70 L440,60', stroke=SILVER, sw=8),
            circle(80, 300, 26, DARK_GREY, COCOA, 7), circle(320, 300, 26, DARK_GREY, COCOA, 7)]
@@ -102,7 +102,7 @@ def write():
             img('Ground', 'AI_Flat_Ground', 0, 380, 3400, 800, ay=0),
             img('Terminal', 'AI_Terminal', 250, 400, 1700, 720, ay=1)]
     fam = family(-1900, 560, spacing=(0, 330, 600, 820))
-    body.append(grp('Family', fam + [img('Trolley', 'AI_Trolley', 1060, 560, 460, 340, ay=1)]))
+    body.append(grp('Family', fam + [img('Trolley', 'AI_Trolley', -1900 + 1100, 560, 460, 340, ay=1)]))
     L = 240
     tracks = {'Family': [(0, {'dx': 0, 'dy': 0}), (150, {'dx': 1500, 'dy': 0}), (L, {'dx': 1500, 'dy': 0})],
               'Plane': [(0, {'dx': -1800, 'dy': -200}), (L, {'dx': 1900, 'dy': -640})],
