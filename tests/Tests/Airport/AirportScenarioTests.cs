@@ -76,6 +76,9 @@ public class AirportScenarioTests
         return new Vector2((tl.X + br.X) * 0.5f, tl.Y - 80f);
     }
 
+    /// <summary>The narration queue by event (the queue holds the language's clip names, "ZQ_ATA_001_UK").</summary>
+    private static List<string> Said() => AudioManager.Instance().m_Narration.Select(n => n.m_EventName.Replace("_UK", "")).ToList();
+
     private static void Send(AppDriver app)
     {
         Assert.True(app.TapOption("Button_Send"), "no send button\n" + Tail(app));
@@ -90,12 +93,16 @@ public class AirportScenarioTests
         using var app = Boot(data);
         var heard = new List<string>();
         FrontEnd.s_SoundObserver = heard.Add;
+        var random = new Random(5);
+        var (oldInt, oldFloat) = (FrontEnd.s_RandomInt, FrontEnd.s_RandomFloat);
+        FrontEnd.s_RandomInt = (min, max) => random.Next(min, max);
+        FrontEnd.s_RandomFloat = (min, max) => min + (float)random.NextDouble() * (max - min);
         try
         {
             ToGameSelect(app);
             Assert.True(app.TapOption("Button_Airport"), "no airport card\n" + Tail(app));
             Assert.True(app.StepUntilPage("AP_Intro", 1800), "no airport intro\n" + Tail(app));
-            Assert.Contains(AudioManager.Instance().m_Narration, n => n.m_EventName == "ZQ_ATA_001");
+            Assert.Contains("ZQ_ATA_001", Said());
             Assert.True(app.StepUntilPage("AP_BagsGame", 3600), "the intro never handed over\n" + Tail(app));
             var game = (MenuLayerMiniGameConveyor)Root.GetMenuLayer("MenuLayerMiniGameConveyor")!;
             Assert.Equal(28, game.m_DragNDropBags.Count);
@@ -120,7 +127,7 @@ public class AirportScenarioTests
                     Send(app);
                     Assert.Equal(1, game.m_Attempts);
                     Assert.Equal(new[] { true, true, true, false }.Take(q), hud.GetProgressHistory().Take(q));
-                    Assert.Contains(AudioManager.Instance().m_Narration, n => n.m_EventName is "ZQ_ATA_044" or "ZQ_ATA_045" or "ZQ_ATA_080");
+                    Assert.True(Said().Any(n => n is "ZQ_ATA_044" or "ZQ_ATA_045"), "no colour line: " + string.Join(",", Said()));
                     int slot = Array.IndexOf(game.m_Slots, wrong);
                     DragTo(app, Root.DocumentToScreen(game, SlotPoint(game, slot)), Root.DocumentToScreen(game, new Vector2(-600f, -300f)));
                     Assert.False(wrong.m_OnConveyor);
@@ -135,6 +142,10 @@ public class AirportScenarioTests
             Assert.Equal(Enumerable.Repeat(true, 10), hud.GetProgressHistory());
             Assert.True(app.StepUntilPage("AP_XRayGame", 1800), "no X-ray game\n" + Tail(app));
         }
-        finally { FrontEnd.s_SoundObserver = null; }
+        finally
+        {
+            FrontEnd.s_SoundObserver = null;
+            (FrontEnd.s_RandomInt, FrontEnd.s_RandomFloat) = (oldInt, oldFloat);
+        }
     }
 }
