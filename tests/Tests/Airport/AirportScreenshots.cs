@@ -64,6 +64,44 @@ public class AirportScreenshots
             game.SubmitAnswer(true);
             Steps(14);
             Shot("3_conveyor_sent");
+
+            AirportGame.AdvanceToXRay();
+            Assert.True(StepUntil(() => Root().GetCurrentMenuName() == "AP_XRayGame"));
+            var xray = (MenuLayerXRayGame)Root().GetMenuLayer("MenuLayerXRayGame")!;
+            Assert.True(StepUntil(() => xray.m_State == MenuLayerXRayGame.State.eBagToXray));
+            Steps(20);
+            Shot("4_xray_belt");
+            Assert.True(StepUntil(() => xray.m_State == MenuLayerXRayGame.State.eScanningBag));
+            Steps(8);
+            Shot("5_xray_scan");
+            Assert.True(StepUntil(() => xray.m_State == MenuLayerXRayGame.State.eWaitForAnswer));
+            xray.ScrollItems(1);
+            Steps(4);
+            Shot("6_xray_strip_sliding");
+            Steps(30);
+            // A large bag in the second half: two things inside.
+            AudioManager.Instance().ClearNarrationQueue();
+            xray.HideAllBags();
+            xray.m_QuestionIndex = 6;
+            xray.m_BagChoices[6] = 8;
+            xray.m_State = MenuLayerXRayGame.State.eStartQuestion;
+            Assert.True(StepUntil(() => xray.m_State == MenuLayerXRayGame.State.eScanningBag));
+            Assert.Equal(2, xray.CurrentBag().m_Items.Count);
+            Steps(8);
+            Shot("7_xray_large_bag");
+            Assert.True(StepUntil(() => xray.m_State == MenuLayerXRayGame.State.eWaitForAnswer));
+            xray.OnCorrectAnswer(xray.CurrentBag());
+            Steps(20);
+            Shot("8_xray_bag_off");
+
+            AudioManager.Instance().ClearNarrationQueue();
+            SceneControllerFrontEnd.Instance()!.PlayOutro();
+            Assert.True(StepUntil(() => Root().GetCurrentMenuName() == "AP_Outro"));
+            Steps(20);
+            Shot("9_outro_sticker");
+            StepUntil(() => !Root().IsPopupShown(), 600);
+            Steps(100);
+            Shot("10_outro");
         }
         finally { Host.Shutdown(); MenuRig.ResetStatics(); }
     }

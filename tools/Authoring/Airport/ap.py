@@ -41,7 +41,10 @@ def xray(markup):
         v = m.group(1)
         return 'fill="none"' if v == 'none' else 'fill="%s" fill-opacity="0.32"' % XRAY_GLOW
     s = re.sub(r'fill="([^"]*)"', fill, markup)
-    s = re.sub(r'stroke="#[0-9A-Fa-f]{6}"', 'stroke="%s"' % XRAY_LINE, s)
+    s = s.replace('stroke="%s"' % COCOA, 'stroke="LINE"')
+    # Coloured strokes are material (a handle, a tube): seen through, like the fills.
+    s = re.sub(r'stroke="#[0-9A-Fa-f]{6}"', 'stroke="%s" stroke-opacity="0.4"' % XRAY_GLOW, s)
+    s = s.replace('stroke="LINE"', 'stroke="%s"' % XRAY_LINE)
     s = re.sub(r' opacity="[0-9.]*"', '', s)
     return s
 

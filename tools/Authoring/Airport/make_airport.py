@@ -3,12 +3,15 @@ Run: python3 tools/Authoring/Airport/make_airport.py"""
 import hall
 import conveyor
 import outside
+import xray
 
 
 def main():
     hall.register()
     conveyor.register()
     conveyor.write()
+    xray.register()
+    xray.write()
     outside.register()
     outside.write()
 

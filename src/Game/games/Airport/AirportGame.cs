@@ -20,6 +20,7 @@ public static class AirportGame
             "AP_BagsGame", new[] { "Characters", "AP_Game", "Common" }, CONVEYOR_MENU_LIST,
             "AP_Outro", new[] { "Characters", "AP_Outro", "Stickerbook", "Common" }, OUTRO_MENU_LIST, new[] { "ZQ_ATA_079" }));
         MenuClassRegistry.RegisterLayer<MenuLayerMiniGameConveyor>();
+        MenuClassRegistry.RegisterLayer<MenuLayerXRayGame>();
     }
 
     /// <summary>Seconds since the last frame, as the engine counts them (the node step time off the engine).</summary>
