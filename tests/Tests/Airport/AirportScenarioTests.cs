@@ -86,6 +86,27 @@ public class AirportScenarioTests
         app.Step(2);
     }
 
+    /// <summary>Button i's twin carries the item's picture.</summary>
+    private static bool Is(MenuLayerXRayGame xray, int button, MenuLayerXRayGame.XRayItem item) =>
+        string.Equals(xray.m_DragNDropEntities[button]!.GetTextureName(), item.m_ItemTop, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Scrolls the strip with its arrows to the button's group, then drags the button onto the screen.</summary>
+    private static void DragItem(AppDriver app, MenuLayerXRayGame xray, int button)
+    {
+        int group = button / 5;
+        for (int guard = 0; xray.m_CurrentItemSelectGroup != group && guard < 5; guard++)
+        {
+            Assert.True(app.TapOption("Button_Scroll_Right"));
+            Assert.True(app.StepUntil(() => xray.m_ItemSelectIdle, 120));
+        }
+        Assert.Equal(group, xray.m_CurrentItemSelectGroup);
+        app.Step(2);
+        SVGImage b = xray.m_DragNDropButtons[button]!;
+        Vector2 from = Centre(xray, b);
+        Vector2 to = Centre(xray, xray.m_xRayMachine_Screen!);
+        DragTo(app, from, to);
+    }
+
     [Fact]
     public void TheWholeVisitByTouchFromTheCardToTheStickerAndBack()
     {
@@ -141,6 +162,58 @@ public class AirportScenarioTests
             Assert.True(wrongDone);
             Assert.Equal(Enumerable.Repeat(true, 10), hud.GetProgressHistory());
             Assert.True(app.StepUntilPage("AP_XRayGame", 1800), "no X-ray game\n" + Tail(app));
+
+            var xray = (MenuLayerXRayGame)Root.GetMenuLayer("MenuLayerXRayGame")!;
+            bool wrongDrop = false, doubleBag = false;
+            for (int q = 0; q < 10; q++)
+            {
+                Assert.True(app.StepUntil(() => xray.m_State == MenuLayerXRayGame.State.eWaitForAnswer, 1800),
+                    $"bag {q + 1} never waited: {xray.m_State}\n" + Tail(app));
+                Assert.Equal(q, xray.m_QuestionIndex);
+                var bag = xray.CurrentBag();
+                if (bag.m_isLargeBag && q >= 6) { Assert.Equal(2, bag.m_Items.Count); doubleBag = true; }
+                else Assert.Single(bag.m_Items);
+                if (!wrongDrop)
+                {
+                    // A wrong item first: a red mark, the first-time line, and the bag is scanned again.
+                    int other = Enumerable.Range(0, 25).First(i => !bag.m_Items.Any(it => Is(xray, i, it)));
+                    DragItem(app, xray, other);
+                    Assert.Equal(MenuLayerXRayGame.State.eWrongAnswerFeedback, xray.m_State);
+                    Assert.Contains("ZQ_ATA_074", Said());
+                    Assert.False(hud.GetProgressHistory()[q]);
+                    Assert.True(app.StepUntil(() => xray.m_State == MenuLayerXRayGame.State.eWaitForAnswer, 1800), "no second scan\n" + Tail(app));
+                    wrongDrop = true;
+                }
+                for (int k = 0; k < bag.m_Items.Count; k++)
+                {
+                    int index = Enumerable.Range(0, 25).First(i => Is(xray, i, bag.m_Items[k]));
+                    DragItem(app, xray, index);
+                    if (k < bag.m_Items.Count - 1)
+                    {
+                        Assert.Equal(MenuLayerXRayGame.State.eWaitForAnswer, xray.m_State);
+                        Assert.Contains("ZQ_ATA_078", Said());
+                        // The one already found again: said so, and no wrong answer.
+                        DragItem(app, xray, index);
+                        Assert.Contains("ZQ_ATA_076", Said());
+                        Assert.Equal(MenuLayerXRayGame.State.eWaitForAnswer, xray.m_State);
+                    }
+                }
+                Assert.Equal(MenuLayerXRayGame.State.eRemovingBag, xray.m_State);
+            }
+            Assert.True(wrongDrop);
+            Assert.True(doubleBag, "no large bag with two items came up in the second half");
+            Assert.Equal(Enumerable.Repeat(true, 10), hud.GetProgressHistory());
+
+            // The outro: the sticker is awarded and saved at once, then back to the game choice.
+            Assert.True(app.StepUntilPage("AP_Outro", 1800), "no outro\n" + Tail(app));
+            Assert.True(app.StepUntil(() => Root.IsPopupShown("MenuLayerPopupSticker"), 60), "no sticker pop-up\n" + Tail(app));
+            int sticker = ((MenuLayerPopupSticker)Root.GetMenuLayer("MenuLayerPopupSticker")!).m_StickerIndex;
+            Assert.True(sticker >= 0 && SaveGameTibby.Instance().GetCurrentProfile()!.GetStickerUnlocked(sticker));
+            var saved = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = data.Path };
+            Assert.True(saved.Load());
+            Assert.True(saved.SelectProfile(0) && saved.GetCurrentProfile()!.GetStickerUnlocked(sticker), "the sticker is not in the save file");
+            Assert.True(app.StepUntilPage("GameSelect", 3600), "the outro never returned\n" + Tail(app));
+            Assert.Equal(string.Empty, FrontEnd.CurrentGame());
         }
         finally
         {

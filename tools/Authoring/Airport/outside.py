@@ -122,13 +122,13 @@ def write():
         body.append(img('Line%d' % (i + 1), 'AO_Line', -1400 + i * 450, 640, 200, 30))
     body.append(img('Plane', 'AO_Plane', 250, 60, 1400, 600))
     body.append(img('Stairs', 'AO_Stairs', -180, 560, 400, 470, ax=0, ay=1))
-    fam = family(-900, 600, spacing=(0, 300, 560, 800))
-    hearts = [img('Heart%d' % (i + 1), 'AO_Heart', x, -300, 90, 84, o=0) for i, x in enumerate((-820, -500, -260, 0))]
+    fam = family(-800, 600, spacing=(0, 280, 520, 730))
+    hearts = [img('Heart%d' % (i + 1), 'AO_Heart', x, -300, 90, 84, o=0) for i, x in enumerate((-720, -420, -180, 40))]
     body.append(grp('Family', fam + hearts))
     L = 210
     tracks = {'Family': [(0, {'dx': -900, 'dy': 0}), (70, {'dx': 0, 'dy': 0}), (L, {'dx': 0, 'dy': 0})],
               'Plane': [(0, {'dx': 250, 'dy': 60}), (L, {'dx': 250, 'dy': 60})]}
-    for n, x, y, t0 in (('Dad', -900, 600, 80), ('Mum', -600, 600, 90), ('Tibby', -340, 600, 100), ('Lumo', -100, 600, 110)):
+    for n, x, y, t0 in (('Dad', -800, 600, 80), ('Mum', -520, 600, 90), ('Tibby', -280, 600, 100), ('Lumo', -70, 600, 110)):
         tracks[n] = hop(n, x, y, t0, n=2, height=60)
     for i in range(4):
         t0 = 90 + i * 12
