@@ -14,9 +14,9 @@ public static class AirportGame
 
     public static void Register()
     {
-        // "Common" holds the exit button, its dialogue and the progress row, shown over every page of the visit.
+        // "Common" holds the exit button, its dialogue and the progress row, shown over the games and the outro.
         GameCatalog.Add(Minigame.eGame_Airport, new("Airport",
-            "AP_Intro", new[] { "Characters", "AP_Intro", "Common" }, INTRO_MENU_LIST, new[] { "ZQ_ATA_001", "ZQ_ATA_002" },
+            "AP_Intro", new[] { "Characters", "AP_Intro" }, INTRO_MENU_LIST, new[] { "ZQ_ATA_001", "ZQ_ATA_002" },
             "AP_BagsGame", new[] { "Characters", "AP_Game", "Common" }, CONVEYOR_MENU_LIST,
             "AP_Outro", new[] { "Characters", "AP_Outro", "Stickerbook", "Common" }, OUTRO_MENU_LIST, new[] { "ZQ_ATA_079" }));
         MenuClassRegistry.RegisterLayer<MenuLayerMiniGameConveyor>();
