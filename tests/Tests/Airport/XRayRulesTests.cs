@@ -64,8 +64,12 @@ public class XRayRulesTests
         rig.App.TouchDown(p);
         rig.App.Step();
         Assert.Null(game.m_DraggingItem);
+        // Held on while the strip comes to rest: still nothing.
+        for (int i = 0; i < 30; i++) { rig.App.TouchHold(p); rig.App.Step(); }
+        Assert.True(game.m_ItemSelectIdle);
+        Assert.Null(game.m_DraggingItem);
         rig.App.TouchUp(p);
-        Assert.True(rig.App.StepUntil(() => game.m_ItemSelectIdle, 120));
+        rig.App.Step();
         Assert.Equal(game.m_ItemSelectCentrePos, game.m_ItemSelectGroups[4]!.GetPosition().X);
         Assert.Equal(game.m_ItemSelectLeftPos, game.m_ItemSelectGroups[0]!.GetPosition().X);
         game.ScrollItems(1);

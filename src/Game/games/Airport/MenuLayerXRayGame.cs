@@ -449,8 +449,9 @@ public class MenuLayerXRayGame : MenuLayerMiniGame
             m_IdleTimer = 0f;
             if (!m_TouchDown)
             {
-                if (!m_ItemSelectIdle) return;
+                // A press that starts while the strip slides stays empty, even once the strip stops under it.
                 m_TouchDown = true;
+                if (!m_ItemSelectIdle) return;
                 for (int i = 0; i < m_DragNDropButtons.Count; i++)
                 {
                     SVGImage? button = m_DragNDropButtons[i];
