@@ -119,7 +119,7 @@ def register():
 
 
 # --- the scene ---------------------------------------------------------------------------------------------
-SMALL_K, LARGE_K = 0.45, 0.62
+SMALL_K, LARGE_K = 0.56, 0.72
 BELT_Y = 340            # where the bags' bottoms rest on the belt
 BELT_START_X = -700
 MACHINE_X = -60
