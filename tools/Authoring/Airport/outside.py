@@ -6,10 +6,15 @@ import hall
 S = 'outside.py'
 
 
-def plane(k=1.0, W=8.0):
+def plane(k=1.0, W=8.0, wheels=False):
     """A friendly round plane facing right, about 1400 x 560 at k 1; the stairs door at x 520."""
     w = W / k
-    body = [
+    body = []
+    if wheels:
+        for x in (380, 1120):
+            body += [path('M%d,430 V540' % x, stroke=COCOA, sw=30), path('M%d,430 V540' % x, stroke=SILVER, sw=16),
+                     circle(x - 18, 556, 30, DARK_GREY, COCOA, w), circle(x + 18, 556, 30, DARK_GREY, COCOA, w)]
+    body += [
         # tail fin and back wing
         path('M170,250 L110,40 Q104,20 126,20 L220,20 Q240,20 250,40 L330,250 Z', fill=RED, stroke=COCOA, sw=w),
         path('M150,210 Q80,200 70,240 Q80,268 170,262 Z', fill=SKY_BLUE, stroke=COCOA, sw=w),
@@ -17,7 +22,8 @@ def plane(k=1.0, W=8.0):
         path('M640,300 L780,170 Q792,158 808,160 L860,166 L800,300 Z', fill=SILVER_SHADE, stroke=COCOA, sw=w),
         # fuselage
         path('M140,250 Q150,208 260,204 L1150,204 Q1360,210 1380,330 Q1370,430 1180,440 L300,440 Q170,436 140,350 Z', fill=WHITE, stroke=COCOA, sw=w),
-        path('M150,360 Q170,420 300,424 L1180,424 Q1320,420 1362,370 L1362,394 Q1330,440 1180,444 L300,444 Q160,440 150,380 Z', fill=SILVER),
+        path('M150,360 Q170,420 300,424 L1180,424 Q1320,420 1362,370 L1364,388 Q1336,432 1180,437 L300,437 Q172,433 150,380 Z', fill=SILVER),
+        path('M140,250 Q150,208 260,204 L1150,204 Q1360,210 1380,330 Q1370,430 1180,440 L300,440 Q170,436 140,350 Z', stroke=COCOA, sw=w),
         rect(220, 300, 1140, 34, 17, SKY_BLUE),
         # cockpit window
         path('M1230,230 Q1320,240 1350,300 L1250,300 Q1226,270 1230,230 Z', fill=DARK_GREY, stroke=COCOA, sw=w * 0.7),
@@ -63,7 +69,7 @@ def register():
     sprite('AP_Outro', 'AO_Flat_Sky', 32, 32, rect(0, 0, 32, 32, 0, SKY), S, 'Flat sky, stretched. Anchor: centre.')
     sprite('AP_Outro', 'AO_Flat_Apron', 32, 32, rect(0, 0, 32, 32, 0, SILVER), S, 'Flat apron, stretched. Anchor: top centre.')
     sprite('AP_Outro', 'AO_Cloud', 360, 150, path(blob_path(180, 80, 160, 52, 6, 0.16), fill=WHITE, stroke=CLOUD_LINE, sw=7), S, 'Cloud. Anchor: centre.')
-    sprite('AP_Outro', 'AO_Plane', 1400, 600, plane(1.0), S, 'The family\'s plane, parked; its door at (542, 310). Anchor: centre.')
+    sprite('AP_Outro', 'AO_Plane', 1400, 600, plane(1.0, wheels=True), S, 'The family\'s plane, parked; its door at (542, 310). Anchor: centre.')
     st = [path('M40,420 L300,40', stroke=COCOA, sw=26), path('M40,420 L300,40', stroke=SILVER, sw=12),
           path('M140,420 L370,70', stroke=COCOA, sw=26), path('M140,420 L370,70', stroke=SILVER, sw=12)]
     for i in range(7):
