@@ -12,8 +12,8 @@ public sealed class AirportRig : IDisposable
 {
     public readonly AppDriver App;
     private readonly TempDir m_Data = new();
-    private readonly Func<int, int, int> m_OldInt = FrontEnd.s_RandomInt;
-    private readonly Func<float, float, float> m_OldFloat = FrontEnd.s_RandomFloat;
+    private readonly Func<int, int, int> m_OldInt = Seams.Current.RandomInt;
+    private readonly Func<float, float, float> m_OldFloat = Seams.Current.RandomFloat;
     /// <summary>What the next integer draws return, in order, before the seeded source takes over.</summary>
     public readonly Queue<int> NextInts = new();
 
@@ -23,8 +23,8 @@ public sealed class AirportRig : IDisposable
         MenuRig.ResetStatics();
         Tests.Screens.ScreenRig.ResetStatics();
         var random = new Random(seed);
-        FrontEnd.s_RandomInt = (min, max) => NextInts.Count > 0 ? NextInts.Dequeue() : random.Next(min, max);
-        FrontEnd.s_RandomFloat = (min, max) => min + (float)random.NextDouble() * (max - min);
+        Seams.Current.RandomInt = (min, max) => NextInts.Count > 0 ? NextInts.Dequeue() : random.Next(min, max);
+        Seams.Current.RandomFloat = (min, max) => min + (float)random.NextDouble() * (max - min);
         Tests.Scenario.Players.SeedEnglishPlayer(m_Data.Path);
         App = AppDriver.Boot(m_Data.Path);
         Assert.True(App.StepUntilPage("Intro", 900), "no title");
@@ -81,8 +81,8 @@ public sealed class AirportRig : IDisposable
     {
         App.Dispose();
         m_Data.Dispose();
-        FrontEnd.s_RandomInt = m_OldInt;
-        FrontEnd.s_RandomFloat = m_OldFloat;
+        Seams.Current.RandomInt = m_OldInt;
+        Seams.Current.RandomFloat = m_OldFloat;
         MenuRig.ResetStatics();
     }
 }

@@ -113,11 +113,11 @@ public class AirportScenarioTests
         using var data = new TempDir();
         using var app = Boot(data);
         var heard = new List<string>();
-        FrontEnd.s_SoundObserver = heard.Add;
+        Seams.Current.SoundObserver = heard.Add;
         var random = new Random(5);
-        var (oldInt, oldFloat) = (FrontEnd.s_RandomInt, FrontEnd.s_RandomFloat);
-        FrontEnd.s_RandomInt = (min, max) => random.Next(min, max);
-        FrontEnd.s_RandomFloat = (min, max) => min + (float)random.NextDouble() * (max - min);
+        var (oldInt, oldFloat) = (Seams.Current.RandomInt, Seams.Current.RandomFloat);
+        Seams.Current.RandomInt = (min, max) => random.Next(min, max);
+        Seams.Current.RandomFloat = (min, max) => min + (float)random.NextDouble() * (max - min);
         try
         {
             ToGameSelect(app);
@@ -217,8 +217,8 @@ public class AirportScenarioTests
         }
         finally
         {
-            FrontEnd.s_SoundObserver = null;
-            (FrontEnd.s_RandomInt, FrontEnd.s_RandomFloat) = (oldInt, oldFloat);
+            Seams.Current.SoundObserver = null;
+            (Seams.Current.RandomInt, Seams.Current.RandomFloat) = (oldInt, oldFloat);
         }
     }
 }

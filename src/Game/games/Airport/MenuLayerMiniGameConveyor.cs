@@ -456,7 +456,7 @@ public class MenuLayerMiniGameConveyor : MenuLayerMiniGame
             bag.m_OnConveyor = false;
             m_DraggingBag = null;
         }
-        MenuLayerGameSelect.m_PlayStickerAudio = false;
+        FrontEndFlow.ClearGameSelectStickerAudio();
         FrontEnd.PlaySFX("ZQ_STICKER_DROPPED_SFX");
     }
 
