@@ -18,7 +18,10 @@ public static class AirportGame
         GameCatalog.Add(Minigame.eGame_Airport, new("Airport",
             "AP_Intro", new[] { "Characters", "AP_Intro" }, INTRO_MENU_LIST, new[] { "ZQ_ATA_001", "ZQ_ATA_002" },
             "AP_BagsGame", new[] { "Characters", "AP_Game", "Common" }, CONVEYOR_MENU_LIST,
-            "AP_Outro", new[] { "Characters", "AP_Outro", "Stickerbook", "Common" }, OUTRO_MENU_LIST, new[] { "ZQ_ATA_079" }));
+            "AP_Outro", new[] { "Characters", "AP_Outro", "Stickerbook", "Common" }, OUTRO_MENU_LIST, new[] { "ZQ_ATA_079" })
+        {
+            Stages = new[] { (XRAY_PAGE, XRAY_MENU_LIST) },
+        });
         MenuClassRegistry.RegisterLayer<MenuLayerMiniGameConveyor>();
         MenuClassRegistry.RegisterLayer<MenuLayerXRayGame>();
     }

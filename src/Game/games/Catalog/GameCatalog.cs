@@ -21,6 +21,10 @@ public sealed record GameInfo(
     string GamePage, string[] GameTextures, string GameMenuList,
     string? OutroPage, string[] OutroTextures, string? OutroMenuList, string[] OutroNarration)
 {
+    /// <summary>Further stages the game opens itself (a menu-load transition, the game's texture pages kept):
+    /// page and menu list.</summary>
+    public IReadOnlyList<(string Page, string MenuList)> Stages { get; init; } = Array.Empty<(string, string)>();
+
     /// <summary>The menu list that holds the first page the game opens.</summary>
     public string FirstMenuList => IntroPage != null ? IntroMenuList : GameMenuList;
 
@@ -29,6 +33,7 @@ public sealed record GameInfo(
     {
         if (IntroPage != null) yield return (IntroPage, IntroTextures, IntroMenuList);
         yield return (GamePage, GameTextures, GameMenuList);
+        foreach (var (page, list) in Stages) yield return (page, GameTextures, list);
         if (OutroPage != null && OutroMenuList != null) yield return (OutroPage, OutroTextures, OutroMenuList);
     }
 }
