@@ -22,13 +22,16 @@ public static class ContentBuild
     private const string StampName = "stamp.json";
     private const string LockName = "build.lock";
 
-    /// <summary>Changes whenever the tool's code or its rendering libraries change, so every output is rebuilt.</summary>
+    /// <summary>Changes whenever the tool's code or its rendering libraries change, so every output is rebuilt;
+    /// the same for every build configuration of the same code.</summary>
     public static string ToolVersion { get; } = ComputeToolVersion();
 
     private static string ComputeToolVersion()
     {
         var asm = typeof(ContentBuild).Assembly;
-        var sb = new StringBuilder(asm.ManifestModule.ModuleVersionId.ToString());
+        string? sources = asm.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .OfType<System.Reflection.AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "SourceHash")?.Value;
+        var sb = new StringBuilder(string.IsNullOrEmpty(sources) ? asm.ManifestModule.ModuleVersionId.ToString() : sources);
         foreach (var r in asm.GetReferencedAssemblies().OrderBy(r => r.Name, StringComparer.Ordinal))
             sb.Append(';').Append(r.Name).Append('=').Append(r.Version);
         return sb.ToString();
