@@ -70,6 +70,13 @@ class Anim:
     def __init__(self, name, length, note=''):
         self.name, self.length, self.note = name, length, note
         self.tracks = {}
+        self.bases = {}
+
+    def base(self, entity, **ch):
+        """Channels the track's first key takes when it does not set them: a track starts from the
+        document's own values otherwise, whatever another sequence left."""
+        self.bases.setdefault(entity, {}).update(ch)
+        return self
 
     def key(self, entity, t, **ch):
         self.tracks.setdefault(entity, []).append((t, ch))
@@ -82,7 +89,23 @@ class Anim:
         out.append('    <anim name="%s" length="%d">' % (self.name, self.length))
         for e, keys in self.tracks.items():
             ks = []
-            for t, ch in sorted(keys, key=lambda k: k[0]):
+            keys = sorted(keys, key=lambda k: k[0])
+            if e in self.bases:
+                first = dict(self.bases[e])
+                first.update(keys[0][1])
+                keys[0] = (keys[0][0], first)
+            last = {}
+            for i, (t, ch) in enumerate(keys):
+                # Position and scale are written in pairs: the partner keeps its previous value.
+                ch = dict(ch)
+                for pair in (('dx', 'dy'), ('sx', 'sy')):
+                    for u, v in (pair, pair[::-1]):
+                        if u in ch and v not in ch:
+                            assert v in last, '%s: %s of %s has no %s to keep' % (self.name, u, e, v)
+                            ch[v] = last[v]
+                last.update(ch)
+                keys[i] = (t, ch)
+            for t, ch in keys:
                 ks.append('<k t="%d"%s/>' % (t, ''.join(' %s="%s"' % (k, f(float(v))) for k, v in ch.items())))
             out.append('      <e name="%s">%s</e>' % (e, ''.join(ks)))
         out.append('    </anim>')
@@ -223,7 +246,7 @@ def button_rows():
             icon = img(b + '_Icon', 'IC_Game', icons[i], 0, 0, s=0.95)
         tp.append(grp(b, [img(b + '_Tile', 'IC_Game', 'IC_Button'), icon], *GRID[i]))
     rows.append(grp('Buttons_Topping_NULL', tp, dx=ROW_OFF))
-    return grp('Right:Buttons_Pin', rows, dx=1363 + ROW_X, dy=0)
+    return grp('Right:Buttons_Pin', [grp('Buttons_NULL', rows, dx=ROW_X)], dx=1363, dy=0)
 
 
 def bounce_in(a, entity, t0, pos=None, big=1.12, scale=1.0):
@@ -323,7 +346,7 @@ def write_game():
                     a.key(e, t, dx=0, dy=dy, o=o)
             else:
                 a.note = 'The sauce pours over the top and runs down.'
-                a.key(e, 0, dx=0, dy=0, sx=1, sy=0)
+                a.key(e, 0, dx=0, dy=0, sx=1, sy=0.05)
                 a.key(e, 8, sy=1.15)
                 a.key(e, 14, sy=1)
             anims.append(a)
@@ -339,12 +362,9 @@ def write_game():
         anims.append(a)
 
     for side in ('Left', 'Right'):
-        a = Anim('Arrow_%s_In' % side, 30, 'The arrow shows which cup the next scoop goes in.')
-        bounce_in(a, 'Arrow_' + side, 0)
+        a = Anim('Arrow_%s_In' % side, 12, 'The arrow shows which cup the next scoop goes in.')
         x, y = RIM[0] + (-CUP_X if side == 'Left' else CUP_X), RIM[1] - 300
-        for t, dy in [(12, 0), (18, 24), (24, 0), (30, 12)]:
-            a.key('Arrow_' + side, t, dx=x, dy=y + dy)
-        a.key('Arrow_' + side, 0, dx=x, dy=y)
+        bounce_in(a, 'Arrow_' + side, 0, pos=(x, y))
         anims.append(a)
         a = Anim('Arrow_%s_Out' % side, 8)
         shrink_out(a, 'Arrow_' + side, 0, 8)
@@ -356,6 +376,14 @@ def write_game():
         a = Anim('Button_%s_Out' % b, 8)
         shrink_out(a, 'Button_IC_' + b, 0, 8)
         anims.append(a)
+
+    a = Anim('Reset', 1, 'On entry: everything of a previous visit back in its waiting place.')
+    for row in ('Cone', 'Flavour', 'Topping'):
+        a.key('Buttons_%s_NULL' % row, 0, dx=ROW_OFF, dy=0)
+    for e in ('Arrow_Left', 'Arrow_Right', 'Reject_Cross', 'Button_IC_No', 'Button_IC_Yes') + tuple(m[0] for m in MODES):
+        a.key(e, 0, sx=0, sy=0)
+    a.key('Parts_NULL', 0, dx=RIM[0], dy=RIM[1], sx=1, sy=1, o=1, r=0)
+    anims.append(a)
 
     doc('IC_Game.uit',
         '  The bench of the ice-cream shop (menu "IC_Game", layer MenuLayerMiniGameIceCream). Texture pages: "IC_Game",\n'
@@ -388,6 +416,13 @@ def held(c):
     rim_hand = (x + hand[0], y + hand[1] - 150 * HELD_SCALE)
     rim_mouth = (x + mouth[0] - 70, y + mouth[1] + 40)
     return rim_hand, rim_mouth
+
+
+def served(a, ent, rim_hand):
+    """The pose a thank-you sequence starts from: the customer at the counter holding the ice cream."""
+    a.base(ent, dx=CUSTOMER_SPOT[0], dy=CUSTOMER_SPOT[1], sx=1, sy=1, r=0, o=1)
+    a.base('Request_IceCream_NULL', dx=rim_hand[0], dy=rim_hand[1], sx=HELD_SCALE, sy=HELD_SCALE, r=0, o=1)
+    a.base('AuntyMoop_Arm', dx=SHOULDER[0], dy=SHOULDER[1], sx=1, sy=1, r=70, o=0)
 
 
 def write_request():
@@ -427,6 +462,7 @@ def write_request():
         anims.append(a)
 
         a = Anim('AuntyMoop_Give%s_IceCream_In' % give, 36, 'Aunty Moop hands the ice cream over to %s.' % ent)
+        served(a, ent, rim_hand)
         a.key('AuntyMoop_Arm', 0, dx=SHOULDER[0], dy=SHOULDER[1], r=70, o=1)
         a.key('AuntyMoop_Arm', 10, r=-8)
         a.key('AuntyMoop_Arm', 36, r=-8)
@@ -447,6 +483,7 @@ def write_request():
         anims.append(a)
 
         a = Anim(ent + '_IceCream_Idle', 30, '%s holds the ice cream; hearts float up.' % ent)
+        served(a, ent, rim_hand)
         a.key(ent, 0, dx=x0, dy=yg, sx=1, sy=1)
         a.key(ent, 15, dy=yg - 20, sx=0.98, sy=1.03)
         a.key(ent, 30, dy=yg, sx=1, sy=1)
@@ -462,6 +499,7 @@ def write_request():
         anims.append(a)
 
         a = Anim('AuntyMoop_Give%s_IceCream_Out' % give, 12, 'Aunty Moop takes her arm back.')
+        served(a, ent, rim_hand)
         a.key('AuntyMoop_Arm', 0, dx=SHOULDER[0], dy=SHOULDER[1], r=-8, o=1)
         a.key('AuntyMoop_Arm', 10, r=70, o=1)
         a.key('AuntyMoop_Arm', 12, r=70, o=0)
@@ -469,6 +507,7 @@ def write_request():
         anims.append(a)
 
         a = Anim(ent + '_IceCream_Lick', 40, '%s takes two licks of the ice cream.' % ent)
+        served(a, ent, rim_hand)
         a.key(ent, 0, dx=x0, dy=yg, r=0, sx=1, sy=1)
         for t0 in (0, 20):
             a.key('Request_IceCream_NULL', t0, dx=rim_hand[0], dy=rim_hand[1], r=0)
@@ -481,6 +520,7 @@ def write_request():
         anims.append(a)
 
         a = Anim(ent + '_Out', 40, '%s hops away happily with the ice cream.' % ent)
+        served(a, ent, rim_hand)
         n = 3
         for i in range(41):
             t = i / 40
@@ -500,7 +540,19 @@ def write_request():
     shrink_out(a, 'Request_IceCream_NULL', 0, 10, scale=BUBBLE_ICE_SCALE)
     anims.append(a)
 
-    a = Anim('WellDone', 90, 'All ten served: the whole family hops in together under a shower of stars.')
+    a = Anim('Reset', 1, 'On entry: the customers off stage, the bubble and the order gone, the arm down.')
+    for c in CUSTOMERS:
+        a.key(c[0], 0, dx=1800, dy=yg, sx=1, sy=1, r=0, o=0)
+    a.key('Bubble_NULL', 0, dx=BUBBLE[0], dy=BUBBLE[1], sx=0, sy=0)
+    a.key('Request_IceCream_NULL', 0, dx=BUBBLE_ICE[0], dy=BUBBLE_ICE[1], sx=0, sy=0, r=0, o=1)
+    a.key('AuntyMoop_Arm', 0, dx=SHOULDER[0], dy=SHOULDER[1], r=70, o=0)
+    for i in range(3):
+        a.key('Heart_%d' % (i + 1), 0, o=0)
+    for i in range(6):
+        a.key('Star_%d' % (i + 1), 0, o=0)
+    anims.append(a)
+
+    a = Anim('WellDone', 186, 'All ten served: the whole family hops in together and cheers under two showers of stars.')
     spots = [60, 340, 600, 830]
     for ci, c in enumerate(CUSTOMERS):
         ent = c[0]
@@ -509,16 +561,18 @@ def write_request():
             x = 1900 + (spots[ci] - 1900) * (1 - (1 - t) ** 2)
             hop = abs(math.sin(t * 3 * math.pi)) * 60
             a.key(ent, i + ci * 4, dx=x, dy=yg - hop, o=1, r=0, sx=1, sy=1)
-        for j, t in enumerate(range(50, 91, 10)):
-            a.key(ent, t + ci * 2 if t + ci * 2 <= 90 else 90, dx=spots[ci], dy=yg - (70 if j % 2 == 0 else 0))
+        for j, t in enumerate(range(50, 181, 10)):
+            a.key(ent, min(186, t + ci * 2), dx=spots[ci], dy=yg - (70 if j % 2 == 0 else 0))
     a.key('Request_IceCream_NULL', 0, o=0)
     for i in range(6):
         ang = math.radians(-160 + i * 28)
         cx, cy = 300, -100
-        a.key('Star_%d' % (i + 1), 0, dx=cx, dy=cy, sx=0, sy=0, o=0, r=0)
-        a.key('Star_%d' % (i + 1), 40 + i * 3, dx=cx, dy=cy, sx=0.3, sy=0.3, o=1, r=0)
-        a.key('Star_%d' % (i + 1), 60 + i * 3, dx=cx + math.cos(ang) * 620, dy=cy + math.sin(ang) * 420, sx=1.3, sy=1.3, o=1, r=180)
-        a.key('Star_%d' % (i + 1), min(90, 75 + i * 3), sx=1, sy=1, o=0, r=270)
+        for b in (0, 96):
+            a.key('Star_%d' % (i + 1), b, dx=cx, dy=cy, sx=0, sy=0, o=0, r=0)
+            a.key('Star_%d' % (i + 1), b + 14 + i * 3, dx=cx, dy=cy, sx=0.3, sy=0.3, o=1, r=0)
+            a.key('Star_%d' % (i + 1), b + 36 + i * 3, dx=cx + math.cos(ang) * 620, dy=cy + math.sin(ang) * 420, sx=1.3, sy=1.3, o=1, r=180)
+            a.key('Star_%d' % (i + 1), b + 56 + i * 3, sx=1.1, sy=1.1, o=1, r=240)
+            a.key('Star_%d' % (i + 1), b + 74 + i * 3, sx=1, sy=1, o=0, r=300)
     anims.append(a)
 
     doc('IC_Request.uit',
@@ -539,11 +593,13 @@ def write_reminder():
     a.key('Reminder_NULL', 7, sx=1.1, sy=1.1, r=6)
     a.key('Reminder_NULL', 11, sx=0.96, sy=0.96, r=-3)
     a.key('Reminder_NULL', 16, sx=1, sy=1, r=0)
+    reset = Anim('Reset', 1, 'On entry: the card waits scaled to nothing.')
+    reset.key('Reminder_NULL', 0, dx=330, dy=-330, sx=0, sy=0, r=0)
     doc('IC_Reminder.uit',
         '  The order card shown while the ice cream is built (layer "MenuLayerIC_Reminder" of "IC_Game"), pinned to the\n'
         '  left edge below the exit button. Texture page "IC_Game". Its cone, scoops and toppings carry the same names\n'
         '  as the order in the shop scene. "In" (sub-player 0) shows the card; it waits scaled to nothing.',
-        '#A7DDF5', body, [a])
+        '#A7DDF5', body, [a, reset])
 
 
 def write_intro():

@@ -55,6 +55,7 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
 
     public const float HINT_REPEAT = 10f;
     public const string WRONG_LINE = "ZQ_IC_003";
+    public const string RESET_SEQUENCE = "Reset";
 
     public static readonly string[] REQUEST_CONES = { "SingleCone_Plain", "SingleCone_Chocolate", "DoubleCone_Plain", "DoubleCone_Chocolate" };
     public static readonly string[] PARTS_CONES = { "SingleCone", "SingleCone_Chocolate", "DoubleCone", "DoubleCone_Chocolate" };
@@ -340,6 +341,10 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
         switch (m_State)
         {
             case State.eInitGameQuery:
+                // Whatever a previous visit left on the bench, the counter or the card goes back to its place.
+                FrontEnd.PlaySub(this, 1, RESET_SEQUENCE);
+                if (m_RequestLayer != null) FrontEnd.PlaySub(m_RequestLayer, 1, RESET_SEQUENCE);
+                if (m_ReminderLayer != null) FrontEnd.PlaySub(m_ReminderLayer, 1, RESET_SEQUENCE);
                 FrontEnd.PlaySub(this, 0, "ModeSelect_In");
                 m_HintTimer = 0.25f;
                 m_State = State.eWaitGameQuery;
@@ -644,7 +649,8 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
 
     public void ShowCreationScreen()
     {
-        SetRootsVisible(game: true, request: false, reminder: true);
+        // Free play has no order, so no card beside the bench.
+        SetRootsVisible(game: true, request: false, reminder: m_Mode != Mode.eFreePlay);
         if (m_Mode != Mode.eFreePlay && m_ReminderLayer != null) FrontEnd.PlaySub(m_ReminderLayer, 0, "In");
     }
 
