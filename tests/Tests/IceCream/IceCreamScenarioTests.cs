@@ -54,6 +54,82 @@ public class IceCreamScenarioTests
         Assert.True(reloaded.m_Profiles[0].GetStickerUnlocked(sticker), "the sticker was not saved to disk");
     }
 
+    [Fact]
+    public void TimedClockStandsStillBetweenBuildsAndRunningOutEndsTheGameWithoutASticker()
+    {
+        using var d = new IceCreamDriver();
+        d.OpenShop();
+        d.Tap("Button_Mode_Timed");
+        Assert.Equal(1, d.CountEvents("MiniGame", "SelectGameMode", "IceCream:Timed"));
+        var timer = MenuLayerHUDTimer.GetInstance()!;
+        // The customer's arrival and order take no time off the clock.
+        d.WaitFor(State.eRequestPause);
+        Assert.Equal(0f, d.Game.m_GameTimer);
+        Assert.True(timer.m_Visible_);
+        d.WaitForOrder();
+        d.App.Step(120);
+        Assert.InRange(d.Game.m_GameTimer, 1.9f, 2.2f);
+        d.BuildOrder();
+        float served = d.Game.m_GameTimer;
+        d.WaitFor(State.eWaitForThankYou);
+        d.App.Step(120);
+        Assert.Equal(served, d.Game.m_GameTimer);
+
+        // Then nobody builds: the clock runs out, once.
+        d.WaitForOrder();
+        Assert.True(d.App.StepUntil(() => d.Game.m_State == State.eWaitForEnd, 60 * 280), "the clock never ran out; at " + d.Game.m_GameTimer);
+        Assert.Equal(IceCreamRules.MAX_GAME_TIME, d.Game.m_GameTimer);
+        Assert.Equal(1f, timer.m_Time);
+        Assert.Equal(1, d.CountEvents("Answer", "TimeOut", "IceCream"));
+        Assert.Contains(FrontEnd.Audio.m_Narration, n => n.m_EventName == "ZQ_IC_015");
+        Assert.True(d.App.StepUntilPage("GameSelect", 1800), "the shop never closed\n" + d.Tail());
+        Assert.Equal(1, d.CountEvents("Answer", "TimeOut", "IceCream"));
+        Assert.DoesNotContain(d.App.Log, l => l.Contains("Sticker") && l.Contains("Unlocked"));
+        Assert.Equal(0, d.Events.Count(e => e.Category == "Sticker"));
+    }
+
+    [Fact]
+    public void FreePlayBuildsNoStartsAgainAndYesServesOnce()
+    {
+        using var d = new IceCreamDriver();
+        d.OpenShop();
+        d.Tap("Button_Mode_FreePlay");
+        d.WaitForOrder();
+        Assert.False(SVGVisibilityOf(d, "MenuLayerIC_Reminder"), "free play shows an order card");
+        var g = d.Game;
+        Assert.Equal(-1, g.m_RequestedCone);
+
+        // A twin cone with two scoops and a topping, then No: back to the cone choice with a clear bench.
+        d.Choose(State.eChooseCone, IceCreamDriver.CONE_BUTTONS[3]);
+        d.Choose(State.eChooseFlavour, IceCreamDriver.FLAVOUR_BUTTONS[3]);
+        Assert.True(d.App.StepUntil(() => g.m_State == State.eChooseFlavour && g.m_ChosenFlavourIndex == 1, 600));
+        d.Choose(State.eChooseFlavour, IceCreamDriver.FLAVOUR_BUTTONS[0]);
+        d.Choose(State.eChooseTopping, IceCreamDriver.TOPPING_BUTTONS[2]);
+        d.Choose(State.eChooseTopping, "Button_IC_No");
+        d.WaitFor(State.eChooseCone);
+        Assert.Equal(-1, g.m_ChosenCone);
+        Assert.All(g.m_Parts.m_Cone, c => Assert.NotEqual(Orix.SVG.SVGVisibility.SVGVisibility_Visible, c!.GetVisible()));
+        Assert.Empty(MenuLayerHUDProgress.GetInstance()!.GetProgressHistory());
+
+        // Another one, then Yes twice in a row: one ice cream served, one mark.
+        d.Choose(State.eChooseCone, IceCreamDriver.CONE_BUTTONS[0]);
+        d.Choose(State.eChooseFlavour, IceCreamDriver.FLAVOUR_BUTTONS[1]);
+        d.Choose(State.eChooseTopping, IceCreamDriver.TOPPING_BUTTONS[1]);
+        d.Choose(State.eChooseTopping, "Button_IC_Yes");
+        Assert.True(d.App.TapOption("Button_IC_Yes"), "the Yes button went before a second tap");
+        d.App.Step(4);
+        Assert.Equal(new[] { true }, MenuLayerHUDProgress.GetInstance()!.GetProgressHistory());
+        Assert.Equal(1, d.CountEvents("Answer", "Correct", "IceCream"));
+        // The ice cream handed over is the one built.
+        Assert.Equal(Orix.SVG.SVGVisibility.SVGVisibility_Visible, g.m_Request.m_FlavourSingle[1]!.GetVisible());
+        Assert.Equal(Orix.SVG.SVGVisibility.SVGVisibility_Visible, g.m_Request.m_ToppingsSingle[1]!.GetVisible());
+        Assert.Equal(Orix.SVG.SVGVisibility.SVGVisibility_Hidden, g.m_Request.m_ToppingsSingle[0]!.GetVisible());
+        d.WaitFor(State.eWaitForThankYou);
+        d.WaitForOrder();
+        Assert.Equal(1, g.m_RoundNumber);
+        Assert.Single(MenuLayerHUDProgress.GetInstance()!.GetProgressHistory());
+    }
+
     private static bool SVGVisibilityOf(IceCreamDriver d, string layer) =>
         MenuRoot.Instance()!.GetMenuLayer(layer)!.GetSVGResource()!.GetHierarchy().IsVisible();
 }
