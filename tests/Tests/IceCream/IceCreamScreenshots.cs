@@ -110,17 +110,30 @@ public class IceCreamScreenshots
             Steps(20);
             Shot("10_freeplay");
 
+            // Served to Tibby, who is smaller.
+            game.m_RoundNumber = 2;
+            Event(MenuLayerMiniGameIceCream.EVENT_YES);
+            Assert.True(StepUntil(() => game.m_State == State.eWaitForThankYou));
+            Steps(70);
+            Shot("11_tibby_thank_you");
+
             // The last ice cream: the family's celebration.
+            WaitFor(State.eChooseCone);
+            Event(MenuLayerMiniGameIceCream.EVENT_CONE + 2);
+            WaitFor(State.eChooseFlavour);
+            Event(MenuLayerMiniGameIceCream.EVENT_FLAVOUR + 3);
+            Assert.True(StepUntil(() => game.m_State == State.eChooseFlavour && game.m_ChosenFlavourIndex == 1 && MainDone()));
+            Event(MenuLayerMiniGameIceCream.EVENT_FLAVOUR + 0);
+            WaitFor(State.eChooseTopping);
             game.m_RoundNumber = IceCreamRules.ICE_CREAMS_PER_GAME - 1;
             Event(MenuLayerMiniGameIceCream.EVENT_YES);
             Assert.True(StepUntil(() => game.m_State == State.eWaitForEnd, 3600));
             Steps(40);
-            Shot("11_popup");
+            Shot("12_popup");
             var request = Root().GetMenuLayer("MenuLayerIC_Request")!;
             StepUntil(() => !Root().IsPopupShown(), 900);
-            StepUntil(() => request.GetSubAnimationPlayer(1)!.GetCurrentSequence()?.GetName() == "WellDone", 600);
-            Steps(110);
-            Shot("12_well_done");
+            Steps(20);
+            Shot("13_well_done");
         }
         finally
         {

@@ -552,7 +552,7 @@ def write_request():
         a.key('Star_%d' % (i + 1), 0, o=0)
     anims.append(a)
 
-    a = Anim('WellDone', 186, 'All ten served: the whole family hops in together and cheers under two showers of stars.')
+    a = Anim('WellDone', 290, 'All ten served: the whole family hops in together and cheers under three showers of stars.')
     spots = [60, 340, 600, 830]
     for ci, c in enumerate(CUSTOMERS):
         ent = c[0]
@@ -561,13 +561,13 @@ def write_request():
             x = 1900 + (spots[ci] - 1900) * (1 - (1 - t) ** 2)
             hop = abs(math.sin(t * 3 * math.pi)) * 60
             a.key(ent, i + ci * 4, dx=x, dy=yg - hop, o=1, r=0, sx=1, sy=1)
-        for j, t in enumerate(range(50, 181, 10)):
-            a.key(ent, min(186, t + ci * 2), dx=spots[ci], dy=yg - (70 if j % 2 == 0 else 0))
+        for j, t in enumerate(range(50, 281, 10)):
+            a.key(ent, min(290, t + ci * 2), dx=spots[ci], dy=yg - (70 if j % 2 == 0 else 0))
     a.key('Request_IceCream_NULL', 0, o=0)
     for i in range(6):
         ang = math.radians(-160 + i * 28)
         cx, cy = 300, -100
-        for b in (0, 96):
+        for b in (0, 96, 192):
             a.key('Star_%d' % (i + 1), b, dx=cx, dy=cy, sx=0, sy=0, o=0, r=0)
             a.key('Star_%d' % (i + 1), b + 14 + i * 3, dx=cx, dy=cy, sx=0.3, sy=0.3, o=1, r=0)
             a.key('Star_%d' % (i + 1), b + 36 + i * 3, dx=cx + math.cos(ang) * 620, dy=cy + math.sin(ang) * 420, sx=1.3, sy=1.3, o=1, r=180)
