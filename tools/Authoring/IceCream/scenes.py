@@ -602,6 +602,9 @@ def write_reminder():
         '#A7DDF5', body, [a, reset])
 
 
+BALLOON = (-925, -94)
+
+
 def write_intro():
     body = shop_backdrop()
     body.append(img('AuntyMoop', 'IC_Game', 'IC_AuntyMoop', *AUNTY))
@@ -609,8 +612,9 @@ def write_intro():
     body.append(img('AuntyMoop_Arm', 'IC_Game', 'IC_AuntyMoop_Arm', *SHOULDER, ax=0.128, ay=0.5))
     body.append(img('Bunting_Left', 'IC_Intro', 'IC_Intro_Bunting', -1000, -300))
     body.append(img('Bunting_Right', 'IC_Intro', 'IC_Intro_Bunting', 200, -300))
-    body.append(grp('Sign_NULL', [img('Balloon', 'IC_Intro', 'IC_Intro_Balloon', 300, -120, ax=0.5, ay=0.9),
-                                  img('Sign', 'IC_Intro', 'IC_Intro_Sign', 0, 0),
+    # A balloon tied to the end of the counter.
+    body.append(img('Balloon', 'IC_Intro', 'IC_Intro_Balloon', *BALLOON, ax=0.5, ay=0.95))
+    body.append(grp('Sign_NULL', [img('Sign', 'IC_Intro', 'IC_Intro_Sign', 0, 0),
                                   '<text id="Sign_Text" dy="0" width="560" height="110" ax="0.5" ay="0.5" c="255 255 255" sc="74 46 43" textTag="FE_Game_IceCream" font="Title" fontSize="76"/>'],
                     dx=-380, dy=-560))
     spots = [-40, 250, 520, 760]
@@ -649,7 +653,7 @@ def write_intro():
         bx, by = pivot('IC_Intro', 'IC_Intro_Bunting', x, -300, 0.5, 0.5)
         for t in range(0, 121, 15):
             loop.key(b, t, dx=bx, dy=by + math.sin(t / 120 * 2 * math.pi) * 8)
-    bx, by = pivot('IC_Intro', 'IC_Intro_Balloon', 300, -120, 0.5, 0.9)
+    bx, by = pivot('IC_Intro', 'IC_Intro_Balloon', *BALLOON, 0.5, 0.95)
     for t in range(0, 121, 15):
         loop.key('Balloon', t, dx=bx, dy=by, r=math.sin(t / 120 * 2 * math.pi) * 8)
     doc('IC_Intro.uit',
