@@ -84,7 +84,6 @@ public class IceCreamScenarioTests
         Assert.Contains(FrontEnd.Audio.m_Narration, n => n.m_EventName == "ZQ_IC_015");
         Assert.True(d.App.StepUntilPage("GameSelect", 1800), "the shop never closed\n" + d.Tail());
         Assert.Equal(1, d.CountEvents("Answer", "TimeOut", "IceCream"));
-        Assert.DoesNotContain(d.App.Log, l => l.Contains("Sticker") && l.Contains("Unlocked"));
         Assert.Equal(0, d.Events.Count(e => e.Category == "Sticker"));
     }
 

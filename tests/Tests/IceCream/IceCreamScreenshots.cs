@@ -132,7 +132,7 @@ public class IceCreamScreenshots
             Shot("12_popup");
             var request = Root().GetMenuLayer("MenuLayerIC_Request")!;
             StepUntil(() => !Root().IsPopupShown(), 900);
-            Steps(20);
+            Steps(60);
             Shot("13_well_done");
         }
         finally
