@@ -18,5 +18,6 @@ public static class AppRegistration
         StickerbookGame.Register();
         BeachGame.Register();
         AirportGame.Register();
+        IceCreamGame.Register();
     }
 }

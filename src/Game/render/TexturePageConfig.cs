@@ -17,8 +17,7 @@ public static class TexturePageConfig
     public static readonly string[] LoadedByDefault = { "Common", "Characters" };
 
     /// <summary>Tags loaded when a menu asks for them. A tag is listed once its art folder (content/art/&lt;Tag&gt;)
-    /// exists; a content test keeps the two in step. Still to come: "SW_Intro", "SW_Game", "IC_Intro",
-    /// "IC_Game", "PZ_Intro", "PZ_Game".</summary>
+    /// exists; a content test keeps the two in step.</summary>
     public static readonly string[] UnloadedByDefault =
     {
         "Menus",
@@ -28,6 +27,8 @@ public static class TexturePageConfig
         "Stickerbook",
         "Villa_BG",
         "IC_Game_BG",
+        "IC_Intro",
+        "IC_Game",
         "Beach_BG",
         "CarHire_BG",
         "Chinese_BG",
