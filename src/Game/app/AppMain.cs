@@ -68,9 +68,12 @@ public static class AppMain
                 if (o.Screenshot != null && i == frames - 1) Host.Backend.SaveScreenshot(o.Screenshot);
                 Host.Step();
                 i++;
+                if (i == 1) EngineLog.Info("First picture after " + SinceStart() + " ms");
                 if (frames > 0 && i >= frames) break;
             }
             EngineLog.Info("Quit after " + i + " frames");
+            EngineLog.Info("Resident memory at quit: " + (System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 >> 20) + " MB (managed "
+                + (GC.GetTotalMemory(false) >> 20) + " MB)");
             Host.Shutdown();
             return 0;
         }
@@ -86,6 +89,10 @@ public static class AppMain
             EngineLog.CloseFile();
         }
     }
+
+    /// <summary>Milliseconds since the process started (what a user waits from the launch).</summary>
+    public static long SinceStart() =>
+        (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Development: one scene document without the menu system.</summary>
     private static void StartScenePreview(IDevTools? dev, string file)

@@ -51,6 +51,10 @@ public class MenuLayer : SVGNode
     public MenuListResource? m_MenuListResource;
     public readonly List<SVGSubAnimationPlayer> m_SubAnimationPlayer = new();
     public bool m_HasFocus;
+    private static bool s_ReportedFirstTouchable;
+
+    /// <summary>A new app reports its first touchable page again.</summary>
+    internal static void ResetStartReport() => s_ReportedFirstTouchable = false;
     public bool m_IsPopUp;
     public bool m_RemoveOrphanedMessageBox;
     public bool m_ForceRebind;
@@ -181,6 +185,14 @@ public class MenuLayer : SVGNode
             m_CurrOption?.LoseFocus(true);
             m_CurrOption = null;
             return;
+        }
+
+        if (!s_ReportedFirstTouchable && m_MenuOptions.Count > 0)
+        {
+            // How long a child waits from the launch until a tap does something.
+            s_ReportedFirstTouchable = true;
+            Debug.Log("First page takes touches: " + GetName() + " after "
+                + (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds + " ms");
         }
 
         TouchData touch = MenuControllers.GetTouchData(0);

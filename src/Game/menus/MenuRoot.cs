@@ -106,6 +106,7 @@ public sealed class MenuRoot : Component, IMenuRootLink
         }
         s_Instance = this;
         s_StartPageOverrideUsed = false;
+        MenuLayer.ResetStartReport();
     }
 
     protected override void OnDestroy()
