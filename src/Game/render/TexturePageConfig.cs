@@ -18,7 +18,7 @@ public static class TexturePageConfig
 
     /// <summary>Tags loaded when a menu asks for them. A tag is listed once its art folder (content/art/&lt;Tag&gt;)
     /// exists; a content test keeps the two in step. Still to come: "SW_Intro", "SW_Game", "IC_Intro",
-    /// "IC_Game", "AP_Intro", "AP_Game", "AP_Outro", "PZ_Intro", "PZ_Game".</summary>
+    /// "IC_Game", "AP_Intro", "AP_Game", "AP_Outro".</summary>
     public static readonly string[] UnloadedByDefault =
     {
         "Menus",
@@ -31,6 +31,8 @@ public static class TexturePageConfig
         "Beach_BG",
         "CarHire_BG",
         "Chinese_BG",
+        "PZ_Intro",
+        "PZ_Game",
     };
 
     /// <summary>Shaders the page materials need, kept loaded by the loader.</summary>
