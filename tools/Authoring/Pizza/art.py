@@ -406,7 +406,7 @@ def sticker_shapes():
                                                                                          for a in range(0, 360, 60)],
         'AppleSlice': [path('M-50,10 C-50,-30 50,-30 50,10 C40,40 -40,40 -50,10 Z', fill=APPLE_IN, stroke=COCOA, sw=W(6)),
                        path('M-50,10 C-40,40 40,40 50,10', stroke=RED, sw=10), path('M-50,10 C-40,40 40,40 50,10', stroke=COCOA, sw=W(3)),
-                       ellipse(-10, -4, 5, 8, '#6B3E2A'), ellipse(10, -4, 5, 8, '#6B3E2A')],
+                       path('M0,-22 C-14,-10 -14,8 0,16 C14,8 14,-10 0,-22 Z', fill='none', stroke='#E9D8A6', sw=5), ellipse(0, -4, 4, 7, '#6B3E2A')],
         'Carrot': [circle(0, 0, 44, CARROT, COCOA, W(6)), circle(0, 0, 26, '#FFB36A'), circle(0, 0, 8, '#FFD08F')],
         'Mushroom': [path('M-50,0 C-50,-44 50,-44 50,0 C30,8 -30,8 -50,0 Z', fill=MUSHROOM, stroke=COCOA, sw=W(6)),
                      path('M-20,4 L-24,44 L24,44 L20,4 Z', fill=MUSHROOM, stroke=COCOA, sw=W(6)), path('M-30,-18 C-20,-28 0,-32 14,-30', stroke=WHITE, sw=6, opacity='0.7')],

@@ -97,7 +97,7 @@ def dough():
         img('Dough_Ball', 'PZ_Dough_Ball', 0, 230, o=0), img('Dough_Fold', 'PZ_Dough_Fold', 0, 215, o=0),
         img('Dough_Rolled', 'PZ_Dough_Rolled', 0, 200, sx=0.3, o=0), img('Sauce_Spread', 'PZ_Sauce_Spread', 0, 200, sx=0.25, o=0),
         img('Sauce_Blob', 'PZ_Sauce_Blob', 0, 200, o=0),
-        grp('Rolling_Pin_Null', 1800, 200, [img('Rolling_Pin', 'PZ_Rolling_Pin', 0, 0), img('RollingPin_Arrows', 'PZ_Arrows_UpDown', 580, 0, o=0)]),
+        grp('Rolling_Pin_Null', 2000, 200, [img('Rolling_Pin', 'PZ_Rolling_Pin', 0, 0), img('RollingPin_Arrows', 'PZ_Arrows_UpDown', 580, 0, o=0)]),
         img('Spoon_TomatoSauce', 'PZ_Sauce_Spoon', 2600, 225, ax=0.95, ay=0.59),
         img('Flour_Bag', 'PZ_Flour_Bag', -900, -400, o=0), img('Flour_Puff', 'PZ_Flour_Puff', 0, 40, o=0),
         img('Water_Jug', 'PZ_Water_Jug', 900, -400, o=0), img('Water_Stream', 'PZ_Water_Stream', 40, -40, o=0),
@@ -131,12 +131,12 @@ def dough():
                                                    k(22, d=(0, 230), s=(1.15, 0.85), o=1), k(28, d=(0, 230), s=(0.95, 1.05), o=1), k(34, d=(0, 230), s=1, o=1)])]),
         anim('Dough_Kneaded', 30, [('Dough_Ball', [k(0, d=(0, 230), s=1, r=0, o=1), k(10, s=(1.22, 0.82), r=3), k(15, s=(1.3, 0.72), r=6), k(22, s=(0.9, 1.12), r=-3), k(30, s=1, r=0)]),
                                    ('Dough_Fold', [k(0, o=0, s=0.6), k(8, o=0, s=0.6), k(15, o=1, s=1.2), k(24, o=0, s=0.8)])]),
-        anim('RollingPin_In', 20, [('Rolling_Pin_Null', [k(0, d=(1800, 200)), k(16, d=(-20, 200)), k(20, d=(0, 200))]),
+        anim('RollingPin_In', 20, [('Rolling_Pin_Null', [k(0, d=(2000, 200)), k(16, d=(-20, 200)), k(20, d=(0, 200))]),
                                    ('Dough_Fold', [k(0, o=0)])]),
         anim('RollingPin_Arrows_Idle', 40, [('RollingPin_Arrows', [k(0, o=0, s=1), k(6, o=1, s=1.08), k(20, o=1, s=0.94), k(32, o=1, s=1.05), k(40, o=0, s=1)])]),
         anim('Dough_Rolled', 60, [('Dough_Ball', [k(0, s=1, o=1), k(24, s=(1.3, 0.7), o=1), k(40, s=(1.5, 0.5), o=0)]),
                                   ('Dough_Rolled', [k(0, s=0.3, o=0), k(10, s=0.42, o=1), k(60, s=1, o=1)])]),
-        anim('RollingPin_Out', 16, [('Rolling_Pin_Null', [k(0, d=(0, 200)), k(16, d=(1900, 200))]), ('RollingPin_Arrows', [k(0, o=0)]),
+        anim('RollingPin_Out', 16, [('Rolling_Pin_Null', [k(0, d=(0, 200)), k(16, d=(2000, 200))]), ('RollingPin_Arrows', [k(0, o=0)]),
                                     ('Dough_Ball', [k(0, o=0)]), ('Dough_Rolled', [k(0, s=1, o=1)])]),
         anim('Button_TomatoSauce_In', 12, [('Button_TomatoSauce', pop(0))]),
         anim('TomatoSauce_In', 30, [('Spoon_TomatoSauce', [k(0, d=(2600, 225), r=0), k(16, d=(490, 215), r=0), k(22, d=(500, 225), r=-6), k(30, d=(500, 225), r=0)]),
@@ -233,8 +233,8 @@ def toppings():
         anims.append(anim('Sprinkle_' + n, 16, [(n + '_Null', [k(0, s=1.35, o=0), k(10, s=0.97, o=1), k(16, s=1, o=1)])]))
     guide = lambda e, a, b: [(e, [k(0, o=0.5), k(20, o=1), k(40, o=0.5)]), ('Cut_Arrow', [k(0, d=a, o=1, r=b[0]), k(20, d=b[1], o=1, r=b[0]), k(40, d=a, o=1, r=b[0])]),
                              ('Pizza_Baked', [k(0, o=1)])]
-    anims.append(anim('Pizza_Slice01_Guide', 40, guide('Pizza_Vert_Cut', (px, py - 440), (0, (px, py - 410)))))
-    anims.append(anim('Pizza_Slice02_Guide', 40, guide('Pizza_Vert_Cut 2', (px - 440, py), (-90, (px - 410, py))) + [('Pizza_Vert_Cut', [k(0, o=0)]), ('Cut_Mark_V', [k(0, s=1)])]))
+    anims.append(anim('Pizza_Slice01_Guide', 40, guide('Pizza_Vert_Cut', (px, py - 500), (0, (px, py - 470)))))
+    anims.append(anim('Pizza_Slice02_Guide', 40, guide('Pizza_Vert_Cut 2', (px - 500, py), (-90, (px - 470, py))) + [('Pizza_Vert_Cut', [k(0, o=0)]), ('Cut_Mark_V', [k(0, s=1)])]))
     anims.append(anim('Pizza_Slice01_Cut', 20, [('Pizza_Cutter', [k(0, d=(px, py - 350), o=1), k(20, d=(px, py + 350), o=1)]),
                                                 ('Cut_Mark_V', [k(0, s=(1, 0.05)), k(20, s=(1, 1))])]))
     anims.append(anim('Pizza_Slice02_Cut', 20, [('Pizza_Cutter', [k(0, d=(px - 350, py), o=1, r=-90), k(20, d=(px + 350, py), o=1, r=-90)]),
@@ -286,6 +286,7 @@ def cutscene():
 
 def outro():
     kids = kitchen() + [img('Shelf_Left', 'PZ_Kitchen_Shelf', -620, -610), img('Shelf_Right', 'PZ_Kitchen_Shelf', 620, -610),
+                        img('Floor', 'PZ_Counter', 0, 330, 2900, 900),
                         img('Dad', 'Char_Dad_Stand', -340, 330, ax=0.5, ay=1), img('Mum', 'Char_Mum_Stand', 340, 320, ax=0.5, ay=1),
                         img('Table', 'PZ_Outro_Table', 0, 470), img('Plate', 'PZ_Outro_Plate', 0, 370),
                         img('Pizza', 'PZ_Outro_Pizza', 0, -1000), img('Slice', 'PZ_Outro_Slice', -560, 330, o=0),
@@ -302,8 +303,8 @@ def outro():
         ('Lumo', [k(0, d=(800, 1500)), k(30, d=(800, 1500)), k(46, d=(800, 780)), k(52, d=(800, 810)),
                   k(110, d=(800, 810)), k(116, d=(800, 760)), k(122, d=(800, 810))]),
         hop('Dad', -340, 330, 36), hop('Mum', 340, 320, 48),
-        ('Slice', [k(0, d=(-200, 330), o=0, r=0), k(70, d=(-200, 330), o=0, r=0), k(74, d=(-200, 320), o=1, r=0), k(100, d=(-520, 170), o=1, r=-12),
-                   k(180, d=(-560, 160), o=1, r=-8)])] +
+        ('Slice', [k(0, d=(-200, 330), o=0, r=0), k(70, d=(-200, 330), o=0, r=0), k(74, d=(-200, 320), o=1, r=0), k(100, d=(-230, 140), o=1, r=-12),
+                   k(180, d=(-240, 130), o=1, r=-8)])] +
         [('Heart_%d' % (i + 1), [k(0, s=0), k(110 + i * 14, s=0), k(120 + i * 14, s=1.25), k(128 + i * 14, s=1)]) for i in range(3)] +
         [('Sparkle_%d' % (i + 1), [k(0, s=0), k(24 + i * 6, s=0), k(32 + i * 6, s=1.2), k(40 + i * 6, s=0), k(150 + i * 8, s=0), k(158 + i * 8, s=1.1), k(166 + i * 8, s=0)])
          for i in range(4)])]
