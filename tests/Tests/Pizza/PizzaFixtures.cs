@@ -78,11 +78,11 @@ public static class PizzaFixtures
         for (int i = 0; i <= n; i++) yield return Vector2.Lerp(a, b, i / (float)n);
     }
 
-    /// <summary>Back and forth between a and b, <paramref name="passes"/> times.</summary>
+    /// <summary>Back and forth between a and b, <paramref name="passes"/> times, never resting on a turn.</summary>
     public static IEnumerable<Vector2> Rub(Vector2 a, Vector2 b, int passes, float step = 20f)
     {
         for (int i = 0; i < passes; i++)
-            foreach (Vector2 p in i % 2 == 0 ? Line(a, b, step) : Line(b, a, step)) yield return p;
+            foreach (Vector2 p in (i % 2 == 0 ? Line(a, b, step) : Line(b, a, step)).Skip(i == 0 ? 0 : 1)) yield return p;
     }
 
     public static List<string> Narration() => AudioManager.Instance().m_Narration.Select(n => n.m_EventName).ToList();
