@@ -30,6 +30,23 @@ public class PizzaRulesTests
         return dough;
     }
 
+    /// <summary>A step waits for the finger: the previous step's finished animation does not count for it.</summary>
+    [Theory]
+    [InlineData(Dough.eState_Mix)]
+    [InlineData(Dough.eState_Knead)]
+    [InlineData(Dough.eState_Roll)]
+    [InlineData(Dough.eState_SpreadSauce)]
+    public void AStepWaitsForTheFinger(Dough state)
+    {
+        using var data = new TempDir();
+        using var app = Boot(data);
+        var dough = DoughAt(app, state);
+        app.Step(120);
+        Assert.Equal(state, dough.m_State);
+        Assert.Equal(0, dough.m_StageProgress);
+        Assert.Equal(0f, dough.Secondary!.GetNormalizedAnimFrame());
+    }
+
     [Fact]
     public void StirringCountsSidewaysTravelInsideTheStripOnly()
     {

@@ -244,14 +244,14 @@ public class MenuLayerMiniGamePZMixDough : MenuLayerMiniGame
         Vector2 centre = m_ScreenCentre + new Vector2(-50f, 0f);
         Vector2 move = MoveTest(centre, 210f, 2000f);
         SVGSubAnimationPlayer? second = Secondary;
-        if (move.X != 0f) PizzaTouch.Advance(second, MathF.Abs(move.X) / MIX_DISTANCE);
+        if (move.X != 0f) PizzaTouch.Advance(second, "Dough_Mix1", MathF.Abs(move.X) / MIX_DISTANCE);
         if (m_TouchDown && m_MixingSpoon != null && m_MixingBowlNull != null)
         {
             float target = Math.Clamp(GetSVGPos(0).X, centre.X - 105f, centre.X + 105f);
             float scale = m_MixingBowlNull.GetScale().X;
             if (scale != 0f) m_MixingSpoon.SetPositionX(m_MixingSpoon.GetPosition().X + (target - PizzaTouch.World(m_MixingSpoon).X) / scale);
         }
-        if (PizzaTouch.AtEnd(second))
+        if (PizzaTouch.AtEnd(second, "Dough_Mix1"))
         {
             second!.Stop();
             AdvanceState();
@@ -268,7 +268,7 @@ public class MenuLayerMiniGamePZMixDough : MenuLayerMiniGame
         Vector2 move = MoveTest(m_ScreenCentre, 1000f, 2000f);
         if (move != Vector2.Zero)
         {
-            PizzaTouch.Advance(second, move.Length() / KNEAD_DISTANCE);
+            PizzaTouch.Advance(second, "Dough_Kneaded", move.Length() / KNEAD_DISTANCE);
             if (!m_DoughAudio)
             {
                 FrontEnd.PlaySFX("ZQ_DOUGH_SFX");
@@ -280,7 +280,7 @@ public class MenuLayerMiniGamePZMixDough : MenuLayerMiniGame
             Audio.StopSFX("ZQ_DOUGH_SFX");
             m_DoughAudio = false;
         }
-        if (!PizzaTouch.AtEnd(second)) return;
+        if (!PizzaTouch.AtEnd(second, "Dough_Kneaded")) return;
         m_StageProgress++;
         if (m_StageProgress >= KNEADS_REQUIRED)
         {
@@ -302,17 +302,17 @@ public class MenuLayerMiniGamePZMixDough : MenuLayerMiniGame
         SVGSubAnimationPlayer? second = Secondary;
         Vector2 centre = m_ScreenCentre + new Vector2(0f, 200f);
         Vector2 move = MoveTest(centre, 2000f, 500f);
-        if (move.Y != 0f && second != null && !PizzaTouch.AtEnd(second))
+        if (move.Y != 0f && PizzaTouch.Scrubbing(second, "Dough_Rolled") && !PizzaTouch.AtEnd(second, "Dough_Rolled"))
         {
-            PizzaTouch.Advance(second, move.Length() / ROLL_DISTANCE);
-            if (PizzaTouch.AtEnd(second)) Audio.QueueNarration("ZQ_LMP_040");
+            PizzaTouch.Advance(second, "Dough_Rolled", move.Length() / ROLL_DISTANCE);
+            if (PizzaTouch.AtEnd(second, "Dough_Rolled")) Audio.QueueNarration("ZQ_LMP_040");
         }
         if (PizzaTouch.Down() && m_RollingPin != null)
         {
             float target = Math.Clamp(GetSVGPos(0).Y, centre.Y - 250f, centre.Y + 250f);
             m_RollingPin.SetPositionY(m_RollingPin.GetPosition().Y + (target - PizzaTouch.World(m_RollingPin).Y));
         }
-        if (PizzaTouch.AtEnd(second) && !Audio.IsPlayingNarration()) AdvanceState();
+        if (PizzaTouch.AtEnd(second, "Dough_Rolled") && !Audio.IsPlayingNarration()) AdvanceState();
     }
 
     /// <summary>The furthest the sauce spoon's bowl strays from the dough's centre.</summary>
@@ -330,7 +330,7 @@ public class MenuLayerMiniGamePZMixDough : MenuLayerMiniGame
         Vector2 move = MoveTest(c, 2000f, 2000f);
         if (move != Vector2.Zero)
         {
-            PizzaTouch.Advance(second, move.Length() / SAUCE_DISTANCE);
+            PizzaTouch.Advance(second, "TomatoSauce_Spread", move.Length() / SAUCE_DISTANCE);
             if (m_SauceSpoon != null)
             {
                 Vector2 p = m_LastPos;
@@ -341,7 +341,7 @@ public class MenuLayerMiniGamePZMixDough : MenuLayerMiniGame
                 m_SauceSpoon.SetPosition(new Vector4(pos.X + shift.X, pos.Y + shift.Y, pos.Z, pos.W));
             }
         }
-        if (PizzaTouch.AtEnd(second))
+        if (PizzaTouch.AtEnd(second, "TomatoSauce_Spread"))
         {
             second.Stop();
             AdvanceState();

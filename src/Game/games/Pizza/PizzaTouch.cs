@@ -17,16 +17,19 @@ public static class PizzaTouch
 
     public static bool KeyReleased(Key key) => Host.IsStarted && Host.Input.GetKeyUp(key);
 
-    /// <summary>Moves a scrubbed sequence on by a fraction of its length; the new normalised frame.</summary>
-    public static float Advance(SVGSubAnimationPlayer? player, float fraction)
+    /// <summary>The player is scrubbing <paramref name="sequence"/>: requested and started (a sequence asked for this
+    /// frame starts in the player's next step; until then the player still shows the one before).</summary>
+    public static bool Scrubbing(SVGSubAnimationPlayer? player, string sequence) =>
+        player != null && !player.Finished() && player.GetCurrentSequence()?.GetName() == sequence;
+
+    /// <summary>Moves a scrubbed sequence on by a fraction of its length.</summary>
+    public static void Advance(SVGSubAnimationPlayer? player, string sequence, float fraction)
     {
-        if (player == null) return 0f;
-        player.SetNormalizedAnimFrame(player.GetNormalizedAnimFrame() + fraction);
-        return player.GetNormalizedAnimFrame();
+        if (Scrubbing(player, sequence)) player!.SetNormalizedAnimFrame(player.GetNormalizedAnimFrame() + fraction);
     }
 
     /// <summary>A scrubbed sequence has reached its end (float steps rarely land on exactly 1).</summary>
-    public static bool AtEnd(SVGSubAnimationPlayer? player) => player != null && player.GetNormalizedAnimFrame() >= 0.999f;
+    public static bool AtEnd(SVGSubAnimationPlayer? player, string sequence) => Scrubbing(player, sequence) && player!.GetNormalizedAnimFrame() >= 0.999f;
 
     public static Vector2 World(SVGEntity e)
     {
