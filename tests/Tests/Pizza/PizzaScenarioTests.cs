@@ -194,5 +194,26 @@ public class PizzaScenarioTests
         Assert.DoesNotContain(app.Log, l => l.Contains("ASSERT FAIL") || l.Contains("no sequence '"));
     }
 
+    /// <summary>The small exit button on every pizza screen leaves for the game choice after a yes, without a sticker.</summary>
+    [Theory]
+    [InlineData("PZ_MixDough")]
+    [InlineData("PZ_Chop")]
+    [InlineData("PZ_Toppings")]
+    public void TheExitButtonLeavesForTheGameChoice(string page)
+    {
+        using var data = new TempDir();
+        using var app = Boot(data);
+        OpenPage(app, page);
+        int Unlocked() => Enumerable.Range(0, TibbyProfile.NUM_IMAGES).Count(i => SaveGameTibby.Instance().GetCurrentProfile()!.GetStickerUnlocked(i));
+        int before = Unlocked();
+        app.Step(60);
+        Assert.True(app.TapOption("ExitSmallToggle") || app.TapOption("ExitButtonToggle"), Tail(app));
+        Assert.True(app.StepUntil(() => MenuLayerExit.GetInstance()!.IsExitDialogueOpen(), 60));
+        app.Step(30);
+        Assert.True(app.TapOption("Button_Yes"));
+        Assert.True(app.StepUntilPage("GameSelect", 900), "not back on the game choice\n" + Tail(app));
+        Assert.Equal(before, Unlocked());
+    }
+
     private static Vector2 PizzaTouchWorld(SVGEntity e) => PizzaTouch.World(e);
 }

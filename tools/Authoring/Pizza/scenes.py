@@ -313,18 +313,18 @@ def outro():
 
 
 def intro():
-    kids = [img('Kitchen_Wall', 'PZ_Intro_Wall', 0, -260, 2900, 1040), img('Kitchen_Window', 'PZ_Intro_Window', 0, -480),
+    kids = [img('Kitchen_Wall', 'PZ_Intro_Wall', 0, -230, 2900, 1100), img('Kitchen_Window', 'PZ_Intro_Window', 0, -480),
             img('Bunting_Left', 'PZ_Intro_Bunting', -700, -715), img('Bunting_Right', 'PZ_Intro_Bunting', 700, -715),
-            img('Tibby', 'Char_Girl_Stand', -1700, 260, ax=0.5, ay=1), img('Lumo', 'Char_Boy_Stand', 1700, 260, ax=0.5, ay=1),
+            img('Tibby', 'Char_Girl_Stand', -1700, 330, ax=0.5, ay=1), img('Lumo', 'Char_Boy_Stand', 1700, 330, ax=0.5, ay=1),
             img('Hat_Tibby', 'PZ_Intro_ChefHat', -560, -900, sx=0.9), img('Hat_Lumo', 'PZ_Intro_ChefHat', 560, -900, sx=0.9),
-            img('Counter', 'PZ_Intro_Counter', 0, 520, 2900, 760),
-            img('Pizza', 'PZ_Intro_Pizza', 0, 330, sx=0, r=-180)]
-    for i, (x, y) in enumerate(((-360, 80), (380, 120), (-250, 560), (300, 580), (0, -20))):
+            img('Counter', 'PZ_Intro_Counter', 0, 680, 2900, 800),
+            img('Pizza', 'PZ_Intro_Pizza', 0, 470, sx=0, r=-180)]
+    for i, (x, y) in enumerate(((-360, 230), (380, 260), (-250, 690), (300, 700), (0, 130))):
         kids.append(img('Sparkle_%d' % (i + 1), 'PZ_Intro_Sparkle', x, y, sx=0))
-    hat_y = 260 - 396 - 10
+    hat_y = 330 - 396 - 10
     anims = [anim('In', 120, [
-        ('Tibby', [k(0, d=(-1700, 260)), k(20, d=(-560, 260)), k(24, d=(-560, 240)), k(30, d=(-560, 260))]),
-        ('Lumo', [k(0, d=(1700, 260)), k(26, d=(1700, 260)), k(46, d=(560, 260)), k(50, d=(560, 240)), k(56, d=(560, 260))]),
+        ('Tibby', [k(0, d=(-1700, 330)), k(20, d=(-560, 330)), k(24, d=(-560, 240)), k(30, d=(-560, 330))]),
+        ('Lumo', [k(0, d=(1700, 330)), k(26, d=(1700, 330)), k(46, d=(560, 330)), k(50, d=(560, 240)), k(56, d=(560, 330))]),
         ('Hat_Tibby', [k(0, d=(-560, -900)), k(40, d=(-560, -900)), k(52, d=(-560, hat_y)), k(56, d=(-560, hat_y + 8)), k(60, d=(-560, hat_y))]),
         ('Hat_Lumo', [k(0, d=(560, -900)), k(50, d=(560, -900)), k(62, d=(560, hat_y - 30)), k(66, d=(560, hat_y - 22)), k(70, d=(560, hat_y - 30))]),
         ('Pizza', [k(0, s=0, r=-180), k(60, s=0, r=-180), k(84, s=1.1, r=10), k(92, s=1, r=0)])])]
