@@ -50,6 +50,8 @@ public class PizzaScreenshots
             Root().GetMenuVars()!.MenuEvent = 6001; Steps(2);
             Root().GetMenuVars()!.MenuEvent = 6002; Steps(20);
             Shot("2_dough_pouring");
+            Steps(24);
+            Shot("2b_dough_poured");
             Assert.True(StepUntil(() => dough.m_State == MenuLayerMiniGamePZMixDough.GameState.eState_Mix));
             dough.Secondary!.SetNormalizedAnimFrame(0.4f); Steps(2);
             Shot("3_dough_mixing");
