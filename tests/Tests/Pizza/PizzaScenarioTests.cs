@@ -53,7 +53,19 @@ public class PizzaScenarioTests
     public void MakeThePizzaFromTheGameChoiceToTheStickerAndBack()
     {
         using var data = new TempDir();
-        using var app = Boot(data);
+        int sticker;
+        using (var app = Boot(data)) sticker = PlayTheWholeGame(app);
+        // Started again from its save file, the player still has the sticker.
+        using (var again = Boot(data))
+        {
+            Assert.True(again.StepUntilPage("Intro", 900), Tail(again));
+            Assert.True(SaveGameTibby.Instance().SelectProfile(0));
+            Assert.True(SaveGameTibby.Instance().GetCurrentProfile()!.GetStickerUnlocked(sticker), "the sticker was not saved");
+        }
+    }
+
+    private static int PlayTheWholeGame(AppDriver app)
+    {
         Assert.True(app.StepUntilPage("Intro", 900), Tail(app));
         var title = Root.GetMenuLayer("Intro")!;
         Until(app, () => title.GetAnimState() == AnimState.eAnim_Idle, "the title never idled", 900);
@@ -192,6 +204,7 @@ public class PizzaScenarioTests
         Assert.True(sticker >= 0 && SaveGameTibby.Instance().GetCurrentProfile()!.GetStickerUnlocked(sticker));
         Assert.True(app.StepUntilPage("GameSelect", 3600), "never back to the game choice\n" + Tail(app));
         Assert.DoesNotContain(app.Log, l => l.Contains("ASSERT FAIL") || l.Contains("no sequence '"));
+        return sticker;
     }
 
     /// <summary>The small exit button on every pizza screen leaves for the game choice after a yes, without a sticker.</summary>
