@@ -58,6 +58,7 @@ public class PizzaScreenshots
             dough.Secondary!.SetNormalizedAnimFrame(1f); Steps(2);
             Assert.True(StepUntil(() => dough.m_State == MenuLayerMiniGamePZMixDough.GameState.eState_Knead));
             Steps(10);
+            Shot("4a_dough_tipped");
             dough.Secondary!.SetNormalizedAnimFrame(0.5f); Steps(1);
             Shot("4_dough_knead");
             dough.m_StageProgress = 4; dough.Secondary!.SetNormalizedAnimFrame(1f); Steps(2);
@@ -86,6 +87,7 @@ public class PizzaScreenshots
                     if (chop.m_State == MenuLayerMiniGamePZChopping.GameState.eState_ChopObject)
                     {
                         if (obj == 3 && chop.m_SliceIndex == 3) { Steps(20); Shot("9_chop_pineapple"); }
+                        if (obj is 1 or 2 && chop.m_SliceIndex == 2) { Steps(20); Shot("8c_chop_" + chop.CurrentObject.ToLowerInvariant()); }
                         chop.AdvanceState();
                     }
                     Steps(1);
