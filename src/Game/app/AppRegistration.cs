@@ -19,5 +19,6 @@ public static class AppRegistration
         BeachGame.Register();
         AirportGame.Register();
         IceCreamGame.Register();
+        PizzaGame.Register();
     }
 }

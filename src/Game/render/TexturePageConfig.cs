@@ -35,6 +35,8 @@ public static class TexturePageConfig
         "AP_Intro",
         "AP_Game",
         "AP_Outro",
+        "PZ_Intro",
+        "PZ_Game",
     };
 
     /// <summary>Shaders the page materials need, kept loaded by the loader.</summary>
