@@ -17,5 +17,6 @@ public static class AppRegistration
         ProfileScreenClasses.Register();
         StickerbookGame.Register();
         BeachGame.Register();
+        SwimmingGame.Register();
     }
 }
