@@ -17,7 +17,7 @@ public static class TexturePageConfig
     public static readonly string[] LoadedByDefault = { "Common", "Characters" };
 
     /// <summary>Tags loaded when a menu asks for them. A tag is listed once its art folder (content/art/&lt;Tag&gt;)
-    /// exists; a content test keeps the two in step. Still to come: "SW_Intro", "SW_Game", "IC_Intro",
+    /// exists; a content test keeps the two in step. Still to come: "IC_Intro",
     /// "IC_Game", "AP_Intro", "AP_Game", "AP_Outro", "PZ_Intro", "PZ_Game".</summary>
     public static readonly string[] UnloadedByDefault =
     {
@@ -25,6 +25,8 @@ public static class TexturePageConfig
         "BE_Intro",
         "BE_Game",
         "BE_Outro",
+        "SW_Intro",
+        "SW_Game",
         "Stickerbook",
         "Villa_BG",
         "IC_Game_BG",

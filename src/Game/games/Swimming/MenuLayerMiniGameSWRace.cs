@@ -496,6 +496,10 @@ public class MenuLayerMiniGameSWRace : MenuLayerMiniGame
             svg.Find<SVGEntity>("Podium_" + s.m_Who + "_Cheer")?.SetVisible(cheer);
             svg.Find<SVGEntity>("Podium_" + s.m_Who + "_Sulk")?.SetVisible(!cheer);
         }
-        svg.Find<SVGText>("Podium_Winner_Text")?.SetTextTag("SW_Winner_" + m_Wobs[0].m_Who);
+        if (svg.Find<SVGText>("Podium_Winner_Text") is { } banner)
+        {
+            banner.SetTextTag("SW_Winner_" + m_Wobs[0].m_Who);
+            FrontEnd.FitText(banner);
+        }
     }
 }
