@@ -1,6 +1,31 @@
 """The swimming race's scene documents (content/scenes/Swimming/), laid out on the sprites of sprites.py."""
 from sprites import *
-from uit import Node, G, Img, Text, Anim, write, ease
+from uit import Node, G, Img, Text, Anim, ease
+import uit
+
+
+def write(path, roots, anims, comment, fill='#8FD3F4'):
+    """Writes a document after completing its keys: a key that moves only x or only y gets the other from the
+    key before (or the entity's own position), since the reader takes a position only as a pair."""
+    def find(id):
+        for r in roots:
+            n = r.find(id)
+            if n:
+                return n
+        return None
+    for a in anims:
+        for ent, keys in a.tracks:
+            node = find(ent)
+            assert node is not None, 'no entity %s for %s' % (ent, a.name)
+            x = node.a.get('dx') or 0; y = node.a.get('dy') or 0
+            sx = node.a.get('sx') or 1
+            sy = node.a.get('sy') or 1
+            for t, ch in keys:
+                if 'dx' in ch or 'dy' in ch:
+                    x = ch.setdefault('dx', x); y = ch.setdefault('dy', y)
+                if 'sx' in ch or 'sy' in ch:
+                    sx = ch.setdefault('sx', sx); sy = ch.setdefault('sy', sy)
+    uit.write(path, roots, anims, comment, fill=fill)
 
 OUT = os.path.join(SCENES, 'Swimming')
 HEAD = 'Made by tools/Authoring/Swimming/make_swimming.py; do not edit by hand.'

@@ -82,10 +82,11 @@ public class MenuLayerMiniGameSWCharacterSelect : MenuLayerMiniGame
         return true;
     }
 
-    /// <summary>The four lanes, once.</summary>
+    /// <summary>The four lanes, once per button layer (a restarted app brings a new one).</summary>
     public static void BuildButtons(MenuLayer? buttonLayer)
     {
-        if (m_Buttons.Count > 0 || buttonLayer == null) return;
+        if (buttonLayer == null || (m_Buttons.Count > 0 && m_Buttons[0].m_Layer == buttonLayer)) return;
+        m_Buttons.Clear();
         for (int i = 0; i < LANES.Length; i++) m_Buttons.Add(new SwimmingButton(buttonLayer, LANES[i].button, i, LANES[i].menuEvent));
     }
 
@@ -108,12 +109,13 @@ public class MenuLayerMiniGameSWCharacterSelect : MenuLayerMiniGame
         for (int i = 0; i < m_Wobs.Count; i++)
         {
             m_Wobs[i].SetVisible(true);
-            m_Wobs[i].SetPosition(new Vector4(m_WobHomePos[i].X, m_WobHomePos[i].Y, m_Wobs[i].GetPosition().Z, 1f));
+            Vector4 p = m_Wobs[i].GetPosition();
+            m_Wobs[i].SetPosition(new Vector4(m_WobHomePos[i].X, m_WobHomePos[i].Y, p.Z, p.W));
             m_WobResetPos[i] = m_WobHomePos[i];
         }
         for (int i = 0; i < 4; i++)
         {
-            if (m_GrabbedEntity[i] is { } held) held.SetScale(new Vector4(m_GrabbedEntityScale[i], m_GrabbedEntityScale[i], 1f, 1f));
+            if (m_GrabbedEntity[i] is { } held) SetScaleXY(held, m_GrabbedEntityScale[i]);
             m_GrabbedEntity[i] = null;
         }
         ResetHighlight();
@@ -241,23 +243,13 @@ public class MenuLayerMiniGameSWCharacterSelect : MenuLayerMiniGame
             {
                 FrontEnd.PlaySFX("ZQ_STICKER_PLACE_SFX");
                 SwimmingButton? lane = LaneAt(pos);
-                if (lane != null && lane.IsFree())
-                {
-                    lane.m_DragEntity = dropped;
-                    dropped.SetVisible(false);
-                    PictureOf(lane, dropped)?.SetVisible(true);
-                    m_NumWobsSelected++;
-                    m_Confirm?.SetVisible(true);
-                    bool full = true;
-                    foreach (var l in m_Buttons) full &= l.IsShowingCharacter();
-                    if (full && vars != null) vars.m_MenuEvent = (int)MenuAction.eConfirm;
-                }
+                if (lane != null && lane.IsFree()) PutOnLane(lane, dropped, vars);
                 else
                 {
                     Vector4 p = dropped.GetPosition();
                     dropped.SetPosition(new Vector4(m_OrignalPosition[i].X, m_OrignalPosition[i].Y, p.Z, p.W));
                 }
-                dropped.SetScale(new Vector4(m_GrabbedEntityScale[i], m_GrabbedEntityScale[i], 1f, 1f));
+                SetScaleXY(dropped, m_GrabbedEntityScale[i]);
                 m_GrabbedEntity[i] = null;
             }
             else if (touch.touchDown && m_GrabbedEntity[i] is { } held)
@@ -267,6 +259,20 @@ public class MenuLayerMiniGameSWCharacterSelect : MenuLayerMiniGame
                 held.SetPosition(new Vector4(to.X, to.Y, p.Z, p.W));
             }
         }
+    }
+
+    /// <summary>Seats a character on a free lane: the lane shows its picture, the confirm button appears, and
+    /// the last free lane filled confirms on its own.</summary>
+    public void PutOnLane(SwimmingButton lane, SVGEntity character, MenuVars? vars)
+    {
+        lane.m_DragEntity = character;
+        character.SetVisible(false);
+        PictureOf(lane, character)?.SetVisible(true);
+        m_NumWobsSelected++;
+        m_Confirm?.SetVisible(true);
+        bool full = true;
+        foreach (var l in m_Buttons) full &= l.IsShowingCharacter();
+        if (full && vars != null) vars.m_MenuEvent = (int)MenuAction.eConfirm;
     }
 
     /// <summary>The first lane whose button holds the point.</summary>
@@ -306,9 +312,15 @@ public class MenuLayerMiniGameSWCharacterSelect : MenuLayerMiniGame
         m_OrignalPosition[touchIndex] = FindResetPos(entity);
         float scale = entity.GetScale().X;
         m_GrabbedEntityScale[touchIndex] = scale;
-        entity.SetScale(new Vector4(scale * 1.1f, scale * 1.1f, 1f, 1f));
+        SetScaleXY(entity, scale * 1.1f);
         Vector4 world = entity.GetWorldPosition();
         m_CharacterOffset[touchIndex] = AnchorPos() - (new Vector2(world.X, world.Y) - touchPos);
+    }
+
+    private static void SetScaleXY(SVGEntity e, float s)
+    {
+        Vector4 k = e.GetScale();
+        e.SetScale(new Vector4(s, s, k.Z, k.W));
     }
 
     public void SetResetPos(SVGEntity character, Vector2 pos)

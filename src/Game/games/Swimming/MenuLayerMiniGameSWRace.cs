@@ -132,7 +132,7 @@ public class MenuLayerMiniGameSWRace : MenuLayerMiniGame
         for (int i = 0; i < swimmers.Length; i++)
         {
             Vector4 p = swimmers[i].m_Entity?.GetPosition() ?? Vector4.Zero;
-            swimmers[i].m_Entity?.SetPosition(new Vector4(SWIMMERS[i].start.X, SWIMMERS[i].start.Y, p.Z, 1f));
+            swimmers[i].m_Entity?.SetPosition(new Vector4(SWIMMERS[i].start.X, SWIMMERS[i].start.Y, p.Z, p.W));
             swimmers[i].ResetTaps();
             swimmers[i].m_Position = 1;
             swimmers[i].m_DesiredX = SWIMMERS[i].start.X;
