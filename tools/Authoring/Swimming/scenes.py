@@ -32,15 +32,19 @@ HEAD = 'Made by tools/Authoring/Swimming/make_swimming.py; do not edit by hand.'
 FPS = 30
 
 # The pool, in canvas units (centred): the far lip, the ropes between the lanes, the near lip.
-POOL_TOP = -230
-ROPES = (-60, 60, 195)
-POOL_BOTTOM = 430
-# Each swimmer's lane group is shifted by its offset, so the same effort shows at the same x in every lane.
-LANE_SHIFT = -50
+POOL_TOP = -330
+ROPES = (-150, 45, 258)
+POOL_BOTTOM = 470
+# Each swimmer's lane group is shifted by its offset, so the same effort shows at the same x in every lane,
+# and scaled up so the lanes fill the screen (the sprites are drawn that much bigger and scaled back inside).
+LANE_SHIFT = -150
+LANE_SCALE = 1.6
+LANE_DY = -60
+DUCK_DY = -350
 SWIMMERS = [('DaddyWob', 'Swimming_Daddy', 'DW', 450, (-146, -110)), ('MummyWob', 'Swimming_Mummy', 'MW', 352, (49, 0)),
             ('Tibby', 'Swimming_Tibby', 'Tibby', 150, (166, 125)), ('Lumo', 'Swimming_Lumo', 'Lumo', 115, (220, 275))]
 LANE_X = (-690, -230, 230, 690)
-LANE_Y = 595
+LANE_Y = 610
 CHAR = {'Char_Dad_Stand': (400, 620), 'Char_Mum_Stand': (370, 584), 'Char_Girl_Stand': (297, 396), 'Char_Boy_Stand': (300, 432)}
 
 
@@ -93,14 +97,14 @@ def write_intro():
     pool.add(Img('Ring', ITAG, 'SW_Ring', at=(-820, 60), sx=0.9, sy=0.6))
     pool.add(stretched('Deck_Near', 'SW_Deck', 200, 3400, 580))
     pool.add(Img('Ladder', ITAG, 'SW_Ladder', at=(-1050, 236)))
-    sign = G('Sign', dx=-560, dy=560)
+    sign = G('Sign', dx=-560, dy=560, sx=0.9, sy=0.9)
     sign.add(Img('Sign_Board', ITAG, 'SW_Sign', at=(0, 0)))
     sign.add(Text('Sign_Text', 'SW_Title', (0, -285), (780, 180), font='Title', fontSize=96, c='255 213 74', sc='74 46 43'))
     family = G('Family')
-    spots = [('Intro_Dad', 'Char_Dad_Stand', 120, 620), ('Intro_Mum', 'Char_Mum_Stand', 460, 620),
-             ('Intro_Lumo', 'Char_Boy_Stand', 780, 640), ('Intro_Tibby', 'Char_Girl_Stand', 1040, 650)]
+    spots = [('Intro_Dad', 'Char_Dad_Stand', 20, 620), ('Intro_Mum', 'Char_Mum_Stand', 330, 620),
+             ('Intro_Lumo', 'Char_Boy_Stand', 620, 640), ('Intro_Tibby', 'Char_Girl_Stand', 860, 650)]
     for id, sprite, x, y in spots:
-        family.add(char_img(id, sprite, x, y, 0.85))
+        family.add(char_img(id, sprite, x, y, 0.8))
     anims = []
     a = Anim('In', 120, 'the sign drops in, the family hops in from the right one by one')
     a.track('Sign', ease(0, 18, {'dy': -400}, {'dy': 560}, ('dy',), 3, 'in') + [(22, {'dy': 530}), (26, {'dy': 560})])
@@ -184,7 +188,7 @@ def write_buttons():
         lane.add(Img(B + '_Lit', GTAG, 'SW_Button_Lit', at=(0, 0)))
         lane.add(Img('Button_0%d' % n, GTAG, 'SW_Button_%d' % n, at=(0, 0)))
         for who in who_face:
-            lane.add(Img('%s_%s' % (B, who), GTAG, 'SW_%s_Face' % who, at=(0, -6), sx=0.8, sy=0.8))
+            lane.add(Img('%s_%s' % (B, who), GTAG, 'SW_%s_Face' % who, at=(0, -6), sx=1.05, sy=1.05))
         roots.append(lane)
         pop_in = Anim(B + '_In', 12)
         pop_in.track(lane.id, [(0, {'sx': 0, 'sy': 0}), (8, {'sx': 1.12, 'sy': 1.12}), (12, {'sx': 1, 'sy': 1})])
@@ -224,10 +228,10 @@ def write_background():
     # The pool is drawn under the near deck: insert the scrolling parts after the water.
     pool.children.insert(2, scroll)
     start = G('Start_Scroll')
-    start.add(Img('Wall_Start', ITAG, 'SW_Wall_Start', at=(-560, POOL_BOTTOM - 10)))
+    start.add(Img('Wall_Start', ITAG, 'SW_Wall_Start', at=(60, POOL_BOTTOM - 10), size=(100, POOL_BOTTOM - POOL_TOP + 40)))
     pool.children.insert(3, start)
     finish = G('Finish_Scroll', dx=1400)
-    finish.add(Img('Wall_Finish', GTAG, 'SW_Wall_Finish', at=(560, POOL_BOTTOM - 10)))
+    finish.add(Img('Wall_Finish', GTAG, 'SW_Wall_Finish', at=(700, POOL_BOTTOM - 10), size=(100, POOL_BOTTOM - POOL_TOP + 40)))
     pool.children.insert(4, finish)
     anims = []
     a = Anim('Start_to_Loop', START_FRAMES, 'the pool starts to move past: the start wall leaves')
@@ -261,11 +265,15 @@ def write_background():
 
 def write_ducks():
     for n, phase in ((1, 300), (2, 1000), (3, 650)):
+        lane = G('Duck_Lane', dy=DUCK_DY, sx=LANE_SCALE, sy=LANE_SCALE)
         nested = G('10_Swimming_RubberDuck_Nested', dy=125 * n)
+        unscale = G('Duck_Sprites', sx=1 / LANE_SCALE, sy=1 / LANE_SCALE)
         row = G('Duck_Row')
         for j, x in enumerate((-1400, 0, 1400, 2800)):
             row.add(Img('Duck_%d' % j, GTAG, 'SW_Duck', at=(x + phase, 0), sx=0.7 if n == 1 else 0.8 + 0.05 * n, sy=0.7 if n == 1 else 0.8 + 0.05 * n))
-        nested.add(row)
+        unscale.add(row)
+        nested.add(unscale)
+        lane.add(nested)
         anims = []
         a = Anim('Start_to_Loop', START_FRAMES)
         a.track('Duck_Row', ease(0, START_FRAMES, {'dx': 1400}, {'dx': 0}, ('dx',), 8, 'in'))
@@ -277,7 +285,7 @@ def write_ducks():
         for j in range(4):
             bob.track('Duck_%d' % j, [(0, {'r': 0}), (30 - j * 5, {'r': 6}), (60, {'r': 0})])
         anims = [bob, a, loop, fin]
-        write(os.path.join(OUT, 'SW_Duck%d.uit' % n), [nested], anims,
+        write(os.path.join(OUT, 'SW_Duck%d.uit' % n), [lane], anims,
               'Rubber ducks on the pool (layer Swimming_Duck%s); the game sets the y of "10_Swimming_RubberDuck_Nested".\n'
               'Sub-player 0 scrolls them with the pool. ' % ('One', 'Two', 'Three')[n - 1] + HEAD, fill='#3BB8D6')
 
@@ -294,7 +302,7 @@ def write_race():
     a.track('Start_Flag_Image', [(0, {'r': 0}), (25, {'r': 0}), (32, {'r': 8}), (38, {'r': -6}), (45, {'r': 0})])
     anims.append(a)
     s = Anim('Start_to_Loop', START_FRAMES, 'times the race with the pool; the flag drops at the start')
-    s.track('Start_Flag', [(0, {'dy': 420}), (4, {'dy': 400})] + ease(4, 20, {'dy': 400}, {'dy': 1000}, ('dy',), 4, 'in'))
+    s.track('Start_Flag', [(0, {'dy': 420}), (4, {'dy': 400})] + ease(4, 20, {'dy': 400}, {'dy': 1500}, ('dy',), 4, 'in'))
     s.track('Start_Flag_Image', [(0, {'r': 0}), (6, {'r': 40})])
     s.track('Race_Clock', [(0, {'o': 0}), (START_FRAMES, {'o': 0})])
     anims.append(s)
@@ -317,11 +325,12 @@ def write_swimmers():
     for who, layer, code, offset, (sx0, sy0) in SWIMMERS:
         o = WHO_SW[who]
         S = o['S']
-        shift = G('Lane_Shift', dx=offset + LANE_SHIFT)
+        shift = G('Lane_Shift', dx=LANE_SCALE * offset + LANE_SHIFT, dy=LANE_DY, sx=LANE_SCALE, sy=LANE_SCALE)
         nested = G('10_Swimming_%s_Nested' % who, dx=sx0, dy=sy0)
+        unscale = G(code + '_Sprites', sx=1 / LANE_SCALE, sy=1 / LANE_SCALE)
         body = G(code + '_Swim')
         shx = SHOULDER_X * S; shy = SHOULDER_Y * S
-        wake = Img(code + '_Wake', GTAG, 'SW_Wake', at=(-70 * S / 0.5, -6), sx=S / 0.5 * 0.8, sy=S / 0.5 * 0.8, o=0.9)
+        wake = Img(code + '_Wake', GTAG, 'SW_Wake', at=(-70 * S / 0.5, -6), sx=S / 0.5 * 0.8, sy=S / 0.5 * 0.8, o=0.7)
         arm_back = G(code + '_Arm_Back', dx=-shx, dy=shy, r=-120)
         arm_back.add(Img(code + '_Arm_Back_Image', GTAG, 'SW_%s_Arm' % who, at=(0, 0)))
         arm_front = G(code + '_Arm_Front', dx=shx, dy=shy, r=120)
@@ -330,10 +339,11 @@ def write_swimmers():
                  Img(code + '_Blink', GTAG, 'SW_%s_Blink' % who, at=(0, 0), o=0), arm_front)
         splash = Img(code + '_Splash', GTAG, 'SW_Splash', at=(150 * S / 0.5, 4), sx=0.01, sy=0.01)
         body.add(splash)
-        result = G(code + '_Result', dy=-330 * S / 0.5 - 60, o=0)
+        result = G(code + '_Result', dy=-(150 + 148 * o['k'] / 1.1) * S - 95, o=0)
         result.add(Img(code + '_Rosette', GTAG, 'SW_Rosette', at=(0, 0), sx=0.8, sy=0.8))
         result.add(Text(code + '_Position_001', 'Pos_1', (0, 0), (120, 90), font='Title', fontSize=70, c='242 92 84', sc='74 46 43'))
-        nested.add(body, result)
+        unscale.add(body, result)
+        nested.add(unscale)
         shift.add(nested)
         anims = []
         B, F = code + '_Arm_Back', code + '_Arm_Front'
@@ -344,7 +354,7 @@ def write_swimmers():
                                       (24, {'sx': 1.2, 'sy': 1.0}), (30, {'sx': 0.01, 'sy': 0.01})])
         jump.track(B, [(0, {'r': -120}), (8, {'r': -20}), (30, {'r': -90})])
         jump.track(F, [(0, {'r': 120}), (8, {'r': 20}), (30, {'r': 90})])
-        jump.track(code + '_Wake', [(0, {'o': 0}), (24, {'o': 0}), (30, {'o': 0.9})])
+        jump.track(code + '_Wake', [(0, {'o': 0}), (24, {'o': 0}), (30, {'o': 0.7})])
         anims.append(jump)
         swim = Anim('Swim_Loop', SWIM, 'front crawl: the arms turn over in turn, the head bobs, white water at the hand')
         half = SWIM // 2
@@ -355,13 +365,13 @@ def write_swimmers():
                                     (half + half // 2, {'dy': 6, 'r': -3}), (SWIM, {'dy': 0, 'r': 0})])
         swim.track(code + '_Splash', [(0, {'sx': 0.9, 'sy': 0.9}), (4, {'sx': 0.4, 'sy': 0.4}), (half - 2, {'sx': 0.01, 'sy': 0.01}),
                                       (half, {'sx': 1.0, 'sy': 1.0}), (half + 4, {'sx': 0.4, 'sy': 0.4}), (SWIM - 2, {'sx': 0.01, 'sy': 0.01}), (SWIM, {'sx': 0.9, 'sy': 0.9})])
-        swim.track(code + '_Wake', [(0, {'o': 0.9, 'sx': S / 0.5 * 0.8}), (half, {'o': 0.7, 'sx': S / 0.5 * 0.9}), (SWIM, {'o': 0.9, 'sx': S / 0.5 * 0.8})])
+        swim.track(code + '_Wake', [(0, {'o': 0.7, 'sx': S / 0.5 * 0.8}), (half, {'o': 0.5, 'sx': S / 0.5 * 0.9}), (SWIM, {'o': 0.7, 'sx': S / 0.5 * 0.8})])
         anims.append(swim)
         tin = Anim('Tread_Water_In', 15, 'the arms come down to paddle')
         tin.track(B, [(0, {'o': 1}), (15, {'r': -130, 'o': 1})])
         tin.track(F, [(0, {'o': 1}), (15, {'r': 130, 'o': 1})])
         tin.track(code + '_Splash', [(0, {'sx': 0.01, 'sy': 0.01})])
-        tin.track(code + '_Wake', [(0, {'o': 0.9}), (15, {'o': 0})])
+        tin.track(code + '_Wake', [(0, {'o': 0.7}), (15, {'o': 0})])
         anims.append(tin)
         tidle = Anim('Tread_Water_Idle', 60, 'treading water')
         tidle.track(B, [(0, {'r': -130}), (30, {'r': -110}), (60, {'r': -130})])
@@ -392,7 +402,6 @@ def write_outro():
     backdrop.add(sky_nodes(-200))
     backdrop.add(stretched('Outro_Water', 'SW_Water', -260, 3400, 200))
     backdrop.add(stretched('Outro_Deck', 'SW_Deck', -80, 3400, 860))
-    backdrop.add(Img('Outro_Bunting', ITAG, 'SW_Bunting', at=(0, -560), sx=2.0, sy=1.3))
     nested.add(backdrop)
     root = G('Podium_Root')
     figures = G('Podium_Figures')

@@ -16,10 +16,10 @@ TILE = '#EAF6F8'; GROUT = '#B8DDE6'; FLOOR_LINE = '#2386AE'
 
 # Who swims, in race order: head kind, head scale, canvas scale of their swimmer sprites, swimwear colour.
 WHO_SW = {
-    'DaddyWob': dict(kind='dad', k=1.15, S=0.5, suit=LEAF, suit_shade=GREEN_SHADE, skin_top=True),
-    'MummyWob': dict(kind='mum', k=1.1, S=0.52, suit=TEAL, suit_shade='#34A897', skin_top=False),
-    'Tibby': dict(kind='girl', k=0.94, S=0.6, suit=ROSE, suit_shade=PINK_SHADE, skin_top=False),
-    'Lumo': dict(kind='boy', k=0.94, S=0.62, suit=SKY_BLUE, suit_shade=BLUE_SHADE, skin_top=True),
+    'DaddyWob': dict(kind='dad', k=1.15, S=0.8, suit=LEAF, suit_shade=GREEN_SHADE, skin_top=True),
+    'MummyWob': dict(kind='mum', k=1.1, S=0.83, suit=TEAL, suit_shade='#34A897', skin_top=False),
+    'Tibby': dict(kind='girl', k=0.94, S=0.96, suit=ROSE, suit_shade=PINK_SHADE, skin_top=False),
+    'Lumo': dict(kind='boy', k=0.94, S=1.0, suit=SKY_BLUE, suit_shade=BLUE_SHADE, skin_top=True),
 }
 # Head centre above the waterline (design units) and shoulder half-width, per head size.
 HEAD_Y = -150

@@ -377,6 +377,7 @@ public class MenuLayerMiniGameSWRace : MenuLayerMiniGame
                     {
                         s.AddTaps(1f);
                         s.m_CurrentTaps = Math.Clamp(s.m_CurrentTaps, c_MinTaps, c_MaxTaps);
+                        lane.PlayPress();
                     }
                 }
                 else if (m_PromptTimer <= 0f && lane.m_Swimmer is { } s && s.m_CurrentTaps <= 0f)

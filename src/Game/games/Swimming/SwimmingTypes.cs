@@ -108,6 +108,9 @@ public sealed class SwimmingButton
 
     public void PlayOut() => Player()?.PlaySequence(Sequence("_Out"), 0, 1f, false, 0f);
 
+    /// <summary>The button dips under a tap in the race.</summary>
+    public void PlayPress() => Player()?.PlaySequence(Sequence("_Press"), 0, 1f, false, 0f);
+
     public void StopAnim() => Player()?.Stop();
 
     public bool IsAnimFinished() => Player()?.Finished() ?? true;
