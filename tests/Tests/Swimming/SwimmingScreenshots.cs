@@ -41,6 +41,8 @@ public class SwimmingScreenshots
             Assert.True(StepUntil(() => Root().GetCurrentMenuName() == "SW_Intro"));
             Steps(100);
             Shot("0_intro");
+            Steps(150);
+            Shot("0_intro_family");
             Assert.True(StepUntil(() => Root().GetCurrentMenuName() == "SW_CharacterSelect", 3600), "no character select");
             var select = (MenuLayerMiniGameSWCharacterSelect)Root().GetMenuLayer("MenuLayerMiniGameSWCharacterSelect")!;
             Assert.True(StepUntil(() => select.m_GameState == MenuLayerMiniGameSWCharacterSelect.GameState.eSelect));

@@ -217,7 +217,7 @@ def write_background():
     bunting = Img('Bunting', ITAG, 'SW_Bunting', at=(-100, -520), sx=1.8, sy=1.2)
     passers = G('Passers_By')
     for name, y in (('Zanetta', POOL_TOP - 20), ('Signor', POOL_TOP - 25), ('Aunty', POOL_TOP - 20)):
-        passers.add(Img('Moop_' + name, GTAG, 'SW_Moop_' + name, at=(-1800, y), sx=0.9, sy=0.9))
+        passers.add(Img('Moop_' + name, GTAG, 'SW_Moop_' + name, at=(-1800, y), sx=0.65, sy=0.65))
     pool = pool_nodes(with_ropes=False)
     scroll = G('Pool_Scroll')
     for j, x in enumerate(range(-2100, 2800, PERIOD)):
@@ -256,8 +256,9 @@ def write_background():
         walk.track('Moop_' + name, keys)
         anims.append(walk)
     # Signor walks the other way: face left.
-    passers.find('Moop_Signor').a.update(sx=-0.9)
-    write(os.path.join(OUT, 'SW_Background.uit'), [back, passers, bunting, pool], anims,
+    passers.find('Moop_Signor').a.update(sx=-0.65)
+    pool.children.insert(1, passers)   # they walk along the far side, in front of its tiles
+    write(os.path.join(OUT, 'SW_Background.uit'), [back, bunting, pool], anims,
           'The swimming race\'s pool (layer MenuLayerMiniGameSWBackground). Sub-player 0 scrolls the lanes:\n'
           '"Start_to_Loop", "Pool_Loop" (seamless, one rope period), "Loop_to_Finish"; sub-player 1 plays the\n'
           'neighbours walking past ("Zanetta_Moop_Pass", "Signor_Moop_Pass", "Aunty_Moop_Pass"). ' + HEAD)

@@ -376,7 +376,7 @@ def chequer(ctx, W=7.0):
     return '\n'.join(p)
 
 
-PODIUM_H = {1: 300, 2: 230, 3: 170, 4: 110}
+PODIUM_H = {1: 300, 2: 240, 3: 190, 4: 150}
 PODIUM_C = {1: YELLOW, 2: SKY_BLUE, 3: CORAL, 4: LEAF}
 
 

@@ -148,6 +148,10 @@ public class MenuLayerMiniGameSWCharacterSelect : MenuLayerMiniGame
     {
         if (MenuLayerExit.IsBlockingInput()) return;
         base.Process();
+        // The button layer enters after this one and its options show themselves again; the lanes stay
+        // hidden until the family has hopped in.
+        if (m_GameState == GameState.eSetup)
+            foreach (var lane in m_Buttons) lane.SetVisible(false);
         if (!m_HasFocus) return;
         MenuVars? vars = MenuVars.Get();
         switch (m_GameState)
