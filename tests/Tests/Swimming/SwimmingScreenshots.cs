@@ -65,7 +65,7 @@ public class SwimmingScreenshots
             // Tibby's lane is tapped hard, Daddy's not at all.
             for (int i = 0; i < 200; i++) { race.m_Tibby.m_CurrentTaps = 5f; Host.Step(); }
             Shot("4_race_swimming");
-            for (int i = 0; i < 100; i++) { race.m_Tibby.m_CurrentTaps = 5f; Host.Step(); }
+            for (int i = 0; i < 170; i++) { race.m_Tibby.m_CurrentTaps = 5f; Host.Step(); }
             Shot("5_race_passers_by");
             Assert.True(StepUntil(() => { race.m_Tibby.m_CurrentTaps = 5f; return race.m_GameState == MenuLayerMiniGameSWRace.GameState.eFinished; }, 1200));
             Steps(70);

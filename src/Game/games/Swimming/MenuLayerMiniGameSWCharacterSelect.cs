@@ -151,7 +151,11 @@ public class MenuLayerMiniGameSWCharacterSelect : MenuLayerMiniGame
         // The button layer enters after this one and its options show themselves again; the lanes stay
         // hidden until the family has hopped in.
         if (m_GameState == GameState.eSetup)
-            foreach (var lane in m_Buttons) lane.SetVisible(false);
+            foreach (var lane in m_Buttons)
+            {
+                lane.SetVisible(false);
+                lane.Parent()?.SetVisible(false);
+            }
         if (!m_HasFocus) return;
         MenuVars? vars = MenuVars.Get();
         switch (m_GameState)
