@@ -125,6 +125,34 @@ public class SwimmingRulesTests
         Assert.Equal("SW_CharacterSelect", SwimmingApp.Root.GetCurrentMenuName());
     }
 
+    [Fact]
+    public void ASecondRaceStartsAfreshAfterTheFirst()
+    {
+        using var s = new SwimmingApp();
+        var race = s.ToRace(("Tibby", 0), ("Lumo", 1));
+        Assert.True(s.App.StepUntilPage("GameSelect", 60 * 60), s.Tail());
+
+        var select = s.ToSelect();
+        foreach (var who in new[] { "Tibby", "Lumo", "MummyWob", "DaddyWob" })
+            Assert.True(SwimmingApp.Character(select, who).IsVisible(), who + " is not back by the pool");
+        Assert.All(SwimmingApp.Lanes, l => Assert.True(l.IsFree()));
+        Assert.False(select.m_Confirm!.IsVisible());
+        Assert.Equal(0, select.m_NumWobsSelected);
+
+        s.Drag(select, select.m_Daddy!, SwimmingApp.Lanes[2].m_Button!);
+        Assert.True(s.App.TapOption("Item:Yes_Button"));
+        Assert.True(s.App.StepUntilPage("SW_Race", 600), s.Tail());
+        race = s.Race;
+        Assert.Equal(new[] { race.m_Daddy }, race.m_PlayerControlled);
+        Assert.Null(SwimmingApp.Lanes[0].m_Swimmer);
+        var tibby = SwimmingApp.Root.GetMenuLayer("Swimming_Tibby")!.GetSVGResource()!;
+        Assert.Equal(0f, tibby.Find<SVGEntity>("Tibby_Result")!.GetOpacity());
+        var pool = SwimmingApp.Root.GetMenuLayer(MenuLayerMiniGameSWRace.BACKGROUND_LAYER)!.GetSVGResource()!;
+        Assert.Equal(1400f, pool.Find<SVGEntity>("Finish_Scroll")!.GetPosition().X);
+        Assert.False(SwimmingApp.Root.GetMenuLayer(MenuLayerMiniGameSWRace.OUTRO_LAYER)!.GetSVGResource()!
+            .Find<SVGEntity>(MenuLayerMiniGameSWRace.OUTRO_ENTITY)!.IsVisible());
+    }
+
     // --- taps and speed --------------------------------------------------------------------------------
 
     [Fact]

@@ -233,7 +233,11 @@ def write_background():
     finish = G('Finish_Scroll', dx=1400)
     finish.add(Img('Wall_Finish', GTAG, 'SW_Wall_Finish', at=(700, POOL_BOTTOM - 10), size=(100, POOL_BOTTOM - POOL_TOP + 40)))
     pool.children.insert(4, finish)
-    anims = []
+    ready = Anim('In', 2, 'every race starts with the start wall in place and the finish away')
+    ready.track('Pool_Scroll', [(0, {'dx': 0, 'dy': 0})])
+    ready.track('Start_Scroll', [(0, {'dx': 0, 'dy': 0})])
+    ready.track('Finish_Scroll', [(0, {'dx': 1400, 'dy': 0})])
+    anims = [ready]
     a = Anim('Start_to_Loop', START_FRAMES, 'the pool starts to move past: the start wall leaves')
     a.track('Pool_Scroll', ease(0, START_FRAMES, {'dx': 0}, {'dx': -PERIOD}, ('dx',), 8, 'in'))
     a.track('Start_Scroll', ease(0, START_FRAMES, {'dx': 0}, {'dx': -2400}, ('dx',), 8, 'in'))
@@ -285,7 +289,9 @@ def write_ducks():
         bob = Anim('Idle', 60, 'the ducks bob on the water')
         for j in range(4):
             bob.track('Duck_%d' % j, [(0, {'r': 0}), (30 - j * 5, {'r': 6}), (60, {'r': 0})])
-        anims = [bob, a, loop, fin]
+        ready = Anim('In', 2, 'the ducks wait off to the right')
+        ready.track('Duck_Row', [(0, {'dx': 1400, 'dy': 0})])
+        anims = [bob, ready, a, loop, fin]
         write(os.path.join(OUT, 'SW_Duck%d.uit' % n), [lane], anims,
               'Rubber ducks on the pool (layer Swimming_Duck%s); the game sets the y of "10_Swimming_RubberDuck_Nested".\n'
               'Sub-player 0 scrolls them with the pool. ' % ('One', 'Two', 'Three')[n - 1] + HEAD, fill='#3BB8D6')
@@ -301,6 +307,7 @@ def write_race():
     a = Anim('In', 45, 'the starter\'s flag goes up')
     a.track('Start_Flag', ease(0, 20, {'dy': 900}, {'dy': 420}, ('dy',), 4, 'out') + [(30, {'dy': 420})])
     a.track('Start_Flag_Image', [(0, {'r': 0}), (25, {'r': 0}), (32, {'r': 8}), (38, {'r': -6}), (45, {'r': 0})])
+    a.track('Finish_Banner', [(0, {'dx': 260, 'dy': -1000})])
     anims.append(a)
     s = Anim('Start_to_Loop', START_FRAMES, 'times the race with the pool; the flag drops at the start')
     s.track('Start_Flag', [(0, {'dy': 420}), (4, {'dy': 400})] + ease(4, 20, {'dy': 400}, {'dy': 1500}, ('dy',), 4, 'in'))
@@ -331,7 +338,7 @@ def write_swimmers():
         unscale = G(code + '_Sprites', sx=1 / LANE_SCALE, sy=1 / LANE_SCALE)
         body = G(code + '_Swim')
         shx = SHOULDER_X * S; shy = SHOULDER_Y * S
-        wake = Img(code + '_Wake', GTAG, 'SW_Wake', at=(-70 * S / 0.5, -6), sx=S / 0.5 * 0.8, sy=S / 0.5 * 0.8, o=0.7)
+        wake = Img(code + '_Wake', GTAG, 'SW_Wake', at=(-70 * S / 0.5, -6), sx=S / 0.5 * 0.8, sy=S / 0.5 * 0.8, o=0)
         arm_back = G(code + '_Arm_Back', dx=-shx, dy=shy, r=-120)
         arm_back.add(Img(code + '_Arm_Back_Image', GTAG, 'SW_%s_Arm' % who, at=(0, 0)))
         arm_front = G(code + '_Arm_Front', dx=shx, dy=shy, r=120)
@@ -346,8 +353,16 @@ def write_swimmers():
         unscale.add(body, result)
         nested.add(unscale)
         shift.add(nested)
-        anims = []
         B, F = code + '_Arm_Back', code + '_Arm_Front'
+        ready = Anim('In', 2, 'every race starts from the resting pose, whatever the last one left')
+        ready.track(code + '_Swim', [(0, {'dx': 0, 'dy': 0, 'sx': 1, 'sy': 1, 'r': 0})])
+        ready.track(B, [(0, {'r': -120, 'o': 1})])
+        ready.track(F, [(0, {'r': 120, 'o': 1})])
+        ready.track(code + '_Splash', [(0, {'sx': 0.01, 'sy': 0.01})])
+        ready.track(code + '_Wake', [(0, {'o': 0})])
+        ready.track(code + '_Blink', [(0, {'o': 0})])
+        ready.track(code + '_Result', [(0, {'o': 0, 'sx': 1, 'sy': 1})])
+        anims = [ready]
         jump = Anim('Jump_In', 30, 'ducks under with a big splash and bursts off the wall')
         jump.track(code + '_Swim', [(0, {'sx': 1, 'sy': 1, 'dx': 0}), (6, {'sx': 1.05, 'sy': 0.9}), (12, {'sx': 1, 'sy': 0.15, 'dx': 30}),
                                     (18, {'sx': 1, 'sy': 0.2, 'dx': 60}), (24, {'sx': 1.05, 'sy': 1.1, 'dx': 30}), (30, {'sx': 1, 'sy': 1, 'dx': 0})])
