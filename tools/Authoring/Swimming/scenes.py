@@ -376,7 +376,8 @@ def write_swimmers():
         half = SWIM // 2
         # One arm sweeps over the top from behind to in front while the other pulls under the water.
         swim.track(B, [(0, {'r': -90, 'o': 1}), (half, {'r': 90, 'o': 1}), (half + 1, {'r': 90, 'o': 0}), (SWIM - 1, {'r': -90, 'o': 0}), (SWIM, {'r': -90, 'o': 1})])
-        swim.track(F, [(0, {'r': 90, 'o': 0}), (half - 1, {'r': -90, 'o': 0}), (half, {'r': -90, 'o': 1}), (SWIM, {'r': 90, 'o': 1})])
+        # The near arm reaches forward beside the face rather than across it.
+        swim.track(F, [(0, {'r': 110, 'o': 0}), (half - 1, {'r': 10, 'o': 0}), (half, {'r': 10, 'o': 1}), (SWIM, {'r': 110, 'o': 1})])
         swim.track(code + '_Swim', [(0, {'dy': 0, 'r': 0, 'sx': 1, 'sy': 1}), (half // 2, {'dy': 6, 'r': 3}), (half, {'dy': 0, 'r': 0}),
                                     (half + half // 2, {'dy': 6, 'r': -3}), (SWIM, {'dy': 0, 'r': 0})])
         swim.track(code + '_Splash', [(0, {'sx': 0.9, 'sy': 0.9}), (4, {'sx': 0.4, 'sy': 0.4}), (half - 2, {'sx': 0.01, 'sy': 0.01}),
