@@ -10,8 +10,7 @@ ITAG = 'SW_Intro'
 GTAG = 'SW_Game'
 NOTE = 'Made by tools/Authoring/Swimming/make_swimming.py.'
 
-# Pool materials (one colour each, added to the art direction's table): tile grout, lane-rope float red,
-# pool-floor line.
+# Pool materials (one colour each, listed in the art direction's table): tiles, grout, the pool-floor line.
 TILE = '#EAF6F8'; GROUT = '#B8DDE6'; FLOOR_LINE = '#2386AE'
 
 # Who swims, in race order: head kind, head scale, canvas scale of their swimmer sprites, swimwear colour.
