@@ -74,6 +74,7 @@ public class SwimmingScreenshots
             Steps(30);
             Shot("7_places");
             StepUntil(() => !Root().IsPopupShown(), 900);
+            Shot("7_places_after_sticker");
             Assert.True(StepUntil(() => race.m_GameState == MenuLayerMiniGameSWRace.GameState.eWaitForEnd, 900));
             Steps(150);
             Shot("8_podium");

@@ -347,7 +347,7 @@ def write_swimmers():
                  Img(code + '_Blink', GTAG, 'SW_%s_Blink' % who, at=(0, 0), o=0), arm_front)
         splash = Img(code + '_Splash', GTAG, 'SW_Splash', at=(150 * S / 0.5, 4), sx=0.01, sy=0.01)
         body.add(splash)
-        result = G(code + '_Result', dy=-(150 + 148 * o['k'] / 1.1) * S - 95, o=0)
+        result = G(code + '_Result', dx=200 * S + 80, dy=-150 * S, o=0, comment='the place rosette, beside the head on the side the swimmer faces')
         result.add(Img(code + '_Rosette', GTAG, 'SW_Rosette', at=(0, 0), sx=0.8, sy=0.8))
         result.add(Text(code + '_Position_001', 'Pos_1', (0, 0), (120, 90), font='Title', fontSize=70, c='242 92 84', sc='74 46 43'))
         unscale.add(body, result)
