@@ -48,6 +48,7 @@ public class MenuLayerMiniGameSWCharacterSelect : MenuLayerMiniGame
     public int m_NumWobsSelected;
     public readonly float c_AudioBreak = 20f;
     public float m_AudioRepeatTimer;
+    private bool m_RaceRequested;
 
     public override bool Initialize()
     {
@@ -124,6 +125,7 @@ public class MenuLayerMiniGameSWCharacterSelect : MenuLayerMiniGame
         FrontEnd.Audio.QueueNarration(PROMPT, 0.5f);
         m_GameState = GameState.eSetup;
         m_AudioRepeatTimer = c_AudioBreak;
+        m_RaceRequested = false;
     }
 
     public static void ResetHighlight()
@@ -197,14 +199,15 @@ public class MenuLayerMiniGameSWCharacterSelect : MenuLayerMiniGame
             case GameState.eComplete:
                 bool done = FrontEnd.SubFinished(this, 0);
                 foreach (var lane in m_Buttons) done &= lane.IsAnimFinished();
-                if (done)
+                if (done && !m_RaceRequested)
                 {
-                    m_GameState = (GameState)(-1);
+                    // Once: the page takes a few frames to play out.
+                    m_RaceRequested = true;
                     MenuRoot.Instance()?.MenuLoadTransition(SwimmingGame.RACE_PAGE, SwimmingGame.MENU_LIST);
                 }
                 break;
         }
-        if (!FrontEnd.InputBlocked() && m_GameState != (GameState)(-1)) ProcessDragging(vars);
+        if (!FrontEnd.InputBlocked() && !m_RaceRequested) ProcessDragging(vars);
         ProcessHighlight(false, false);
     }
 
