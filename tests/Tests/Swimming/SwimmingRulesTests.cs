@@ -153,6 +153,25 @@ public class SwimmingRulesTests
             .Find<SVGEntity>(MenuLayerMiniGameSWRace.OUTRO_ENTITY)!.IsVisible());
     }
 
+    [Fact]
+    public void TheCentredExitButtonLeavesMidRaceAndPutsTheLanesAway()
+    {
+        using var s = new SwimmingApp();
+        var race = s.ToRace(("Lumo", 2));
+        Assert.Equal(MenuLayerExit.ExitButton.eCentre, MenuLayerExit.GetInstance()!.m_Button);
+        Assert.True(s.App.TapOption("ExitCentreToggle"), s.Tail());
+        Assert.True(s.App.StepUntil(() => MenuLayerExit.GetInstance()!.IsExitDialogueOpen(), 60));
+        // The race waits while the dialogue is open.
+        float timer = race.m_Timer;
+        s.App.Step(30);
+        Assert.Equal(timer, race.m_Timer);
+        Assert.True(s.App.TapOption("Button_Yes"));
+        Assert.True(s.App.StepUntilPage("GameSelect", 900), s.Tail());
+        Assert.Empty(race.m_PlayerControlled);
+        Assert.Empty(race.m_Wobs);
+        Assert.All(SwimmingApp.Lanes, l => Assert.False(l.Parent()!.IsVisible()));
+    }
+
     // --- taps and speed --------------------------------------------------------------------------------
 
     [Fact]
