@@ -20,5 +20,6 @@ public static class AppRegistration
         AirportGame.Register();
         IceCreamGame.Register();
         PizzaGame.Register();
+        SwimmingGame.Register();
     }
 }

@@ -24,6 +24,8 @@ public static class TexturePageConfig
         "BE_Intro",
         "BE_Game",
         "BE_Outro",
+        "SW_Intro",
+        "SW_Game",
         "Stickerbook",
         "Villa_BG",
         "IC_Game_BG",

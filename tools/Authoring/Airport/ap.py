@@ -4,7 +4,7 @@ import math, os, re, sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.abspath(os.path.join(HERE, '..', '..', '..'))
-sys.path.insert(0, os.path.join(ROOT, 'content', 'art', 'BE_Game', '_authoring'))
+sys.path.insert(0, os.path.join(ROOT, 'tools', 'Authoring', 'Beach'))
 from lib import *          # noqa: F401,F403  palette, path/circle/rect/ellipse/g/tr, star paths
 import lib as _lib
 

@@ -10,7 +10,7 @@ import math, os, sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.abspath(os.path.join(HERE, '..', '..', '..'))
 # Markup helpers and the hedgehog head are shared with the beach game's authoring.
-sys.path.insert(0, os.path.join(ROOT, 'content', 'art', 'BE_Game', '_authoring'))
+sys.path.insert(0, os.path.join(ROOT, 'tools', 'Authoring', 'Beach'))
 from lib import (f, path, circle, ellipse, rect, g, tr, Ctx, soft_star_path, heart_path, blob_path,
                  COCOA, EYE, WHITE, SKIN, YELLOW, DEEP_YELLOW, ORANGE, GOLD, CORAL, RED, PINK, ROSE, CANDY, PEACH,
                  SKY_BLUE, TEAL, LEAF, GRASS, WOOD, PLANK, GRAIN_LINE, WOOD_SHINE, METAL, GREY, HORIZON, CALM_SKY,

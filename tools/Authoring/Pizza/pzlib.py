@@ -1,13 +1,13 @@
 """Shared helpers of the pizza game's art and scene writers.
 
 Drawing primitives, the house palette and the hedgehog heads come from the beach authoring code
-(content/art/BE_Game/_authoring). Every sprite here is drawn round its own centre at one canvas unit per
+(tools/Authoring/Beach). Every sprite here is drawn round its own centre at one canvas unit per
 design unit, so a sprite's size is exactly its width and height and the scenes place it by its centre."""
 import math, os, random, sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.abspath(os.path.join(HERE, '..', '..', '..'))
-sys.path.insert(0, os.path.join(ROOT, 'content', 'art', 'BE_Game', '_authoring'))
+sys.path.insert(0, os.path.join(ROOT, 'tools', 'Authoring', 'Beach'))
 from lib import *            # noqa: E402,F401  palette, path, circle, ellipse, rect, g, tr, f, Ctx, ...
 import family                # noqa: E402
 
