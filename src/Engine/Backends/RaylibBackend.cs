@@ -75,6 +75,7 @@ public sealed class RaylibBackend : IBackend
     {
         m_Options = options;
         m_Screen = screen;
+        NativeHeap.ReturnLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);

@@ -10,13 +10,17 @@ public sealed partial class Resources
     private readonly Dictionary<string, AudioClip> m_Clips = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>A texture from a PNG; the same path gives the same texture until it is unloaded.</summary>
-    public Texture? LoadTexture(string path)
+    public Texture? LoadTexture(string path) => LoadTexture(path, 0);
+
+    /// <summary>A texture from a PNG, halved <paramref name="extraHalvings"/> more times than the device's
+    /// texture quality asks (for pictures drawn smaller than their pixels).</summary>
+    public Texture? LoadTexture(string path, int extraHalvings)
     {
         if (string.IsNullOrEmpty(path)) return null;
         if (m_Textures.TryGetValue(path, out var t) && !t.IsReleased) return t;
         string? file = ResolveFile(path, TextureExtensions);
         if (file == null) return null;
-        t = Host.Backend.LoadTexture(path, file, Host.Graphics.SkipMipLevels);
+        t = Host.Backend.LoadTexture(path, file, Host.Graphics.SkipMipLevels + Math.Max(0, extraHalvings));
         if (t != null) m_Textures[path] = t;
         return t;
     }

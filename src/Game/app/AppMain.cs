@@ -68,7 +68,7 @@ public static class AppMain
                 if (o.Screenshot != null && i == frames - 1) Host.Backend.SaveScreenshot(o.Screenshot);
                 Host.Step();
                 i++;
-                if (i == 1) EngineLog.Info("First picture after " + SinceStart() + " ms");
+                if (i == 1) EngineLog.Info("First picture after " + SinceStart() + " ms (resident " + (System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 >> 20) + " MB)");
                 if (frames > 0 && i >= frames) break;
             }
             EngineLog.Info("Quit after " + i + " frames");

@@ -357,7 +357,10 @@ public sealed class Game : Component
     // --- loading screen ---
     public void SetLoadingImage(string path, bool showLoadingText)
     {
+        var previous = m_LoadingImage;
         m_LoadingImage = PlatformUtils.LoadResource<Texture>(path);
+        // The start-up picture is not shown again: its pixels go as soon as another picture takes its place.
+        if (previous != null && previous != m_LoadingImage) Host.Resources.UnloadAsset(previous);
         if (m_LoadingImage == null && !m_ReportedMissingLoadingImage)
         {
             m_ReportedMissingLoadingImage = true;
@@ -369,6 +372,7 @@ public sealed class Game : Component
         Texture? caption = null;
         if (save != null && !save.IsEnglish) caption = PlatformUtils.LoadResource<Texture>("GUI/LoadingText_" + save.LanguageCode);
         caption ??= PlatformUtils.LoadResource<Texture>("GUI/LoadingText");
+        if (m_LoadingText != null && m_LoadingText != caption) Host.Resources.UnloadAsset(m_LoadingText);
         m_LoadingText = caption;
         if (caption == null) return;
         float scale = Host.Screen.Height * 1.2f / 1024f;

@@ -1,3 +1,4 @@
+using Platform;
 namespace Orix;
 
 /// <summary>
@@ -40,6 +41,13 @@ public static class TexturePageConfig
         "PZ_Intro",
         "PZ_Game",
     };
+
+    /// <summary>Widest game area (pixels) at which art pages load at half size: the 2726-unit canvas is drawn at
+    /// about half its size or less there, so the full pages would only be scaled down again.</summary>
+    public const int HALF_SIZE_PAGES_UP_TO_WIDTH = 1400;
+
+    /// <summary>How many times art pages are halved for the current game area.</summary>
+    public static int PageHalvings() => Host.IsStarted && Host.Screen.Width > 0 && Host.Screen.Width <= HALF_SIZE_PAGES_UP_TO_WIDTH ? 1 : 0;
 
     /// <summary>Shaders the page materials need, kept loaded by the loader.</summary>
     public static readonly string[] RequiredShaders =

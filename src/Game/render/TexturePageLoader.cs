@@ -173,7 +173,7 @@ public sealed class TexturePageLoader : Component
 
     private Texture? LoadPageTexture(TexturePage page)
     {
-        var texture = Host.Resources.LoadTexture(TexturePageConfig.ASSET_ROOT + page.m_Name);
+        var texture = Host.Resources.LoadTexture(TexturePageConfig.ASSET_ROOT + page.m_Name, TexturePageConfig.PageHalvings());
         if (texture == null) Debug.LogWarning("Texture page " + page.m_Name + " has no texture; it draws untextured");
         return texture;
     }
