@@ -28,6 +28,8 @@ internal static class AppWiring
         {
             if (Orix.Menus.MenuVars.Get() is { } vars) vars.MenuEvent = v;
         };
+        // After the back key: the movie takes the key's event while it plays.
+        FullScreenVideoPlayer.Install(appRoot);
     }
 
     private static void ConfigureStartUp()

@@ -31,6 +31,8 @@ public static class TexturePageConfig
         "Beach_BG",
         "CarHire_BG",
         "Chinese_BG",
+        "Movie",
+        "Movie_LowRes",
     };
 
     /// <summary>Shaders the page materials need, kept loaded by the loader.</summary>
