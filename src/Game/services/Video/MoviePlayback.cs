@@ -113,6 +113,27 @@ public sealed class MoviePlayback
         return MenuScreenMath.TopLeftToCentred(q, w, h, scaling);
     }
 
+    /// <summary>Screen pixels (bottom-left origin) of a point in the movie document's centred units.</summary>
+    public Vector2 DocumentToScreen(Vector2 point)
+    {
+        var doc = m_Node.GetSVGResource();
+        var (sw, sh) = SVGRenderContext.ScreenSize();
+        float w = doc?.GetWidth() ?? SVGRenderContext.CANVAS_WIDTH, h = doc?.GetHeight() ?? SVGRenderContext.CANVAS_HEIGHT;
+        float scaling = MenuRoot.Instance(warn: false)?.GetCameraInputScaling() ?? 1f;
+        if (scaling == 0f) scaling = 1f;
+        Vector2 topLeft = new(point.X / scaling + w * 0.5f, point.Y / scaling + h * 0.5f);
+        Vector2 f = MenuScreenMath.DocumentToScreenFraction(topLeft.X, topLeft.Y, w, h, sw, sh);
+        return new Vector2(f.X * sw, (1f - f.Y) * sh);
+    }
+
+    /// <summary>Where the close button shows on the screen (pixels, bottom-left origin); none when it is hidden.</summary>
+    public Vector2? CloseButtonOnScreen()
+    {
+        if (m_Close == null || !m_Close.IsVisible()) return null;
+        m_Close.GetBounds(out var tl, out var br);
+        return DocumentToScreen((tl + br) * 0.5f);
+    }
+
     /// <summary>Draws the movie scaled by <paramref name="scale"/> about the canvas centre moved to <paramref name="centre"/>,
     /// clipped to the rectangle of that size (the in-scene player's canvas); scale 1 at the origin is the full screen.</summary>
     public void SetViewport(Vector2 centre, float scale)
