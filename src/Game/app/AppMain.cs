@@ -58,6 +58,8 @@ public static class AppMain
             else
             {
                 SetStartPage(o.Page);
+                FrameStatistics.Reset();
+                AppWiring.DebugOverlay = o.DebugOverlay;
                 AppBoot.BuildApp();
             }
 
@@ -71,6 +73,7 @@ public static class AppMain
                 if (frames > 0 && i >= frames) break;
             }
             EngineLog.Info("Quit after " + i + " frames");
+            if (o.Frames > 0) EngineLog.Info(FrameStatistics.Summary());
             Host.Shutdown();
             return 0;
         }
