@@ -31,6 +31,9 @@ internal static class AppWiring
         {
             if (Orix.Menus.MenuVars.Get() is { } vars) vars.MenuEvent = v;
         };
+        // The app shell: the parents' area shows and hides its "more apps" button through it.
+        appRoot.AddComponent<Zelto.App>();
+        Zelto.App.PhraseLookup = static tag => Orix.Menus.MenuRoot.Instance(warn: false)?.GetDictionaryManager()?.GetDictionary()?.GetPhrase(tag);
         // After the back key: the movie takes the key's event while it plays.
         FullScreenVideoPlayer.Install(appRoot);
         // Last, so its overlay draws over everything else.
