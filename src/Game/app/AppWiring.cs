@@ -32,7 +32,8 @@ internal static class AppWiring
             if (Orix.Menus.MenuVars.Get() is { } vars) vars.MenuEvent = v;
         };
         // The app shell: the parents' area shows and hides its "more apps" button through it.
-        appRoot.AddComponent<Zelto.App>();
+        var shell = appRoot.AddComponent<Zelto.App>();
+        shell.m_crossPromoButton = Zelto.CrossPromotion.CrossPromotionalButton.Install(appRoot);
         Zelto.App.PhraseLookup = static tag => Orix.Menus.MenuRoot.Instance(warn: false)?.GetDictionaryManager()?.GetDictionary()?.GetPhrase(tag);
         // After the back key: the movie takes the key's event while it plays.
         FullScreenVideoPlayer.Install(appRoot);

@@ -10,3 +10,9 @@ public sealed partial class Seams
         IsFullScreenVideoBusy = FullScreenVideoPlayer.IsBusy;
     }
 }
+
+public sealed partial class Seams
+{
+    /// <summary>What the "more apps" page needs of the platform (probe, locale, page view, browser); none = the desktop's.</summary>
+    public Zelto.CrossPromotion.ICrossPromoPlatform? CrossPromo;
+}
