@@ -75,7 +75,8 @@ public sealed class DebugTools : Component
         }
     }
 
-    /// <summary>One frame of <paramref name="seconds"/>; after more than 15 frames the counter text and colour are renewed.</summary>
+    /// <summary>One frame of <paramref name="seconds"/>; after more than 15 frames the counter text and colour are
+    /// renewed. The text is only written while the overlay shows, so a hidden overlay allocates nothing.</summary>
     public void CountFrame(float seconds)
     {
         m_FPSFrames++;
@@ -83,7 +84,8 @@ public sealed class DebugTools : Component
         if (m_FPSFrames <= FPS_FRAMES) return;
         float fps = m_FPSCounter > 0f ? m_FPSFrames / m_FPSCounter : 0f;
         float ms = m_FPSCounter / m_FPSFrames * 1000f;
-        m_FPSCounterText = "FPS:" + fps.ToString("###.#", CultureInfo.InvariantCulture) + "\nMS:" + ms.ToString("###.#", CultureInfo.InvariantCulture);
+        if (m_Visible)
+            m_FPSCounterText = "FPS:" + fps.ToString("###.#", CultureInfo.InvariantCulture) + "\nMS:" + ms.ToString("###.#", CultureInfo.InvariantCulture);
         m_FPSFrames = 0;
         m_FPSCounter = 0f;
         if (m_Skin != null) m_Skin.Color = fps < RED_BELOW_FPS ? RED : BLACK;

@@ -23,13 +23,29 @@ public class DebugToolsTests : IDisposable
     [InlineData(31f, "FPS:31\nMS:32.3", false)]
     public void TheCounterShowsRateAndMillisecondsAfterSixteenFramesRedBelowThirty(float fps, string text, bool red)
     {
-        var tools = new DebugTools { m_Skin = new LabelStyle() };
+        var tools = new DebugTools { m_Skin = new LabelStyle(), m_Visible = true };
         for (int i = 0; i < DebugTools.FPS_FRAMES; i++) tools.CountFrame(1f / fps);
         Assert.Equal("FPS:", tools.m_FPSCounterText);
         tools.CountFrame(1f / fps);
         Assert.Equal(text, tools.m_FPSCounterText);
         Assert.Equal(red ? DebugTools.RED : DebugTools.BLACK, tools.LabelColour);
         Assert.Equal(0, tools.m_FPSFrames);
+    }
+
+    [Fact]
+    public void AHiddenOverlayCountsWithoutAllocating()
+    {
+        var tools = new DebugTools { m_Skin = new LabelStyle() };
+        tools.CountFrame(0.016f);
+        FrameStatistics.RecordFrame(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            tools.CountFrame(0.016f);
+            FrameStatistics.RecordFrame(3);
+            FullScreenVideoPlayer.IsBusy();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

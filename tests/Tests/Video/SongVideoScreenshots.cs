@@ -48,4 +48,39 @@ public class SongVideoScreenshots
             MenuRig.ResetStatics();
         }
     }
+
+    [Fact]
+    public void DrawTheSongInACanvasOfTheTitle()
+    {
+        string? dir = Environment.GetEnvironmentVariable("VIDEO_SCREENSHOTS");
+        if (string.IsNullOrEmpty(dir)) return;
+        Directory.CreateDirectory(dir);
+        using var data = new TempDir();
+        MenuRig.ResetStatics();
+        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
+        var options = AppBoot.HostOptionsFor(new AppOptions { DataDir = data.Path, FixedStep = true, Width = 1280, Height = 720 });
+        Host.Start(options, new RaylibBackend());
+        try
+        {
+            AppBoot.BuildApp();
+            bool StepUntil(Func<bool> c, int n = 900) { for (int i = 0; i < n; i++) { Host.Step(); if (c()) return true; } return false; }
+            Assert.True(StepUntil(() => MenuRoot.Instance()!.GetCurrentMenuName() == "Intro"));
+            for (int i = 0; i < 400; i++) Host.Step();
+            var player = new GameObject("Video").AddComponent<Zelto.VideoPlayer>();
+            player.m_CanvasCentre = new System.Numerics.Vector2(700f, 250f);
+            player.m_CanvasScale = 0.35f;
+            Assert.True(player.PlayMovie("song_mobile.m4v", true));
+            for (int i = 0; i < 5; i++) Host.Step();
+            player.Playback!.Node.GetAnimationPlayer().SetSequenceTime(25f);
+            Host.Step();
+            Host.Backend.SaveScreenshot(Path.Combine(dir, "song_in_canvas.png"));
+            Host.Step();
+            Assert.True(Zelto.VideoPlayer.IsPlaying);
+        }
+        finally
+        {
+            Host.Shutdown();
+            MenuRig.ResetStatics();
+        }
+    }
 }
