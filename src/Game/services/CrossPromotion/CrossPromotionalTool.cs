@@ -170,6 +170,15 @@ public sealed class CrossPromotionalTool : Component
         }
     }
 
+    protected override void OnDestroy()
+    {
+        m_View?.Destroy();
+        m_View = null;
+        if (!ReferenceEquals(_instance, this)) return;
+        _instance = null;
+        _obj = null;
+    }
+
     private void InternalClose()
     {
         m_Timer = -1f;

@@ -56,7 +56,9 @@ public sealed class MoviePlayback
         node.m_Instanced = true;
         node.m_Initialized = true;
         menus.AttachNode(node);
-        AudioManager.Instance().PlaySFX(movie.Soundtrack);
+        // The song is music: a player who switched music off watches the film in silence.
+        var profile = SaveGameTibby.HasInstance ? SaveGameTibby.Instance().GetCurrentProfile() : null;
+        AudioManager.Instance().PlaySFX(movie.Soundtrack, profile?.MusicMute == true ? 0f : 1f);
         Debug.Log("Movie '" + fileName + "': " + movie.Document + " on the texture pages " + movie.TextureTag);
         return new MoviePlayback(movie, node);
     }
