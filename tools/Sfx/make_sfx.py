@@ -618,6 +618,69 @@ def intro_music() -> tuple[list[float], list[float], int]:
     return left, right, track.n
 
 
+SONG_BPM = 128.0
+SONG_BARS = 36   # intro 2, A 8, B 8, A 8, bridge 4, last A 6
+SONG_TAIL = 2.5  # the last chord rings on after bar 36
+
+SONG_A = [
+    [(72, 0.5), (74, 0.5), (76, 1), (79, 1), (76, 1)],
+    [(77, 1), (81, 1), (79, 2)],
+    [(76, 0.5), (76, 0.5), (79, 1), (84, 1), (79, 1)],
+    [(79, 1), (77, 1), (74, 2)],
+    [(72, 0.5), (74, 0.5), (76, 1), (79, 1), (81, 1)],
+    [(84, 1), (81, 1), (77, 2)],
+    [(77, 1), (76, 1), (74, 1), (79, 1)],
+    [(72, 3), (None, 1)],
+]
+SONG_A_CHORDS = ["C", "F", "C", "G", "C", "F", ("Dm", "G"), "C"]
+SONG_B = [
+    [(76, 2), (72, 1), (76, 1)],
+    [(77, 2), (81, 2)],
+    [(79, 1.5), (76, 0.5), (72, 2)],
+    [(74, 3), (None, 1)],
+    [(76, 1), (79, 1), (81, 1), (84, 1)],
+    [(81, 1), (77, 1), (81, 2)],
+    [(79, 1), (77, 1), (76, 1), (74, 1)],
+    [(79, 3), (None, 1)],
+]
+SONG_B_CHORDS = ["Am", "F", "C", "G", "Am", "F", ("Dm", "G"), "G"]
+SONG_BRIDGE = [
+    [(81, 0.5), (81, 0.5), (84, 1), (81, 0.5), (79, 0.5), (77, 1)],
+    [(79, 0.5), (79, 0.5), (83, 1), (86, 2)],
+    [(83, 0.5), (79, 0.5), (76, 1), (79, 1), (83, 1)],
+    [(81, 1), (77, 1), (83, 2)],
+]
+SONG_BRIDGE_CHORDS = ["F", "G", "Em", ("Dm", "G7")]
+SONG_END = SONG_A[:4] + [[(77, 1), (76, 1), (74, 1), (79, 1)], [(84, 4)]]
+SONG_END_CHORDS = ["C", "F", "C", "G", ("F", "G"), "C"]
+
+
+def song_music() -> tuple[list[float], list[float], int]:
+    """The song of the music video: a holiday dance tune, played once (the film is timed to its beats)."""
+    sr = MUSIC_RATE
+    beat = 60.0 / SONG_BPM
+    track = Track(SONG_BARS * 4 * beat + SONG_TAIL, sr, wrap=False)
+    # intro: a glockenspiel pick-up over C and G, drums from the second bar
+    intro = tune_notes([[(67, 0.5), (72, 0.5), (76, 0.5), (79, 0.5), (84, 1), (79, 1)],
+                        [(81, 0.5), (79, 0.5), (77, 0.5), (76, 0.5), (74, 1), (71, 1)]], 0)
+    render_band(track, SONG_BPM, ["C"], intro[:6], "glock", 0, seed=21, drums=False)
+    render_band(track, SONG_BPM, ["G"], intro[6:], "glock", 1, seed=22)
+    render_band(track, SONG_BPM, SONG_A_CHORDS, tune_notes(SONG_A, 2), "marimba", 2, seed=23)
+    render_band(track, SONG_BPM, SONG_B_CHORDS, tune_notes(SONG_B, 10), "flute", 10, seed=24)
+    counter = [(s + 0.5, n + 12, d) for s, n, d in tune_notes(SONG_A, 18) if d >= 1]
+    render_band(track, SONG_BPM, SONG_A_CHORDS, tune_notes(SONG_A, 18), "marimba", 18, seed=25, counter=counter)
+    render_band(track, SONG_BPM, SONG_BRIDGE_CHORDS, tune_notes(SONG_BRIDGE, 26), "glock", 26, seed=26)
+    render_band(track, SONG_BPM, SONG_END_CHORDS, tune_notes(SONG_END, 30), "marimba", 30, seed=27,
+                counter=[(s, n + 12, d) for s, n, d in tune_notes(SONG_END, 30) if d >= 1])
+    end = SONG_BARS * 4 * beat
+    for k, note in enumerate([72, 76, 79, 84]):
+        track.add(partials(midi(note), 2.4, GLOCK, sr=sr, phase_seed=400 + k), end + k * 0.02, 0.2, -0.3 + 0.2 * k)
+    track.add(partials(midi(36), 2.2, SOFTBASS, sr=sr, attack=0.01, release=0.3), end, 0.42)
+    left = fade_edges(track.left, 0.0, 1.5, sr)
+    right = fade_edges(track.right, 0.0, 1.5, sr)
+    return left, right, track.n
+
+
 # ----------------------------------------------------------------------------------------------------------
 # Output
 
@@ -654,10 +717,11 @@ EFFECTS = {
 MUSIC = {
     "ZQ_MAIN_MUSIC": main_music,
     "ZQ_INTRO_MUSIC": intro_music,
+    "ZQ_SONG_MUSIC": song_music,
 }
 # The main theme plays under the game-select narration at full music volume, so it is mixed well below the
 # voices (about -26 dB RMS against their -19); the title jingle plays alone before the title line.
-MUSIC_PEAK_DB = {"ZQ_MAIN_MUSIC": -10.0, "ZQ_INTRO_MUSIC": -4.0}
+MUSIC_PEAK_DB = {"ZQ_MAIN_MUSIC": -10.0, "ZQ_INTRO_MUSIC": -4.0, "ZQ_SONG_MUSIC": -7.0}
 
 
 def wav_bytes(channels: list[list[float]], sr: int) -> bytes:

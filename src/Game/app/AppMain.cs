@@ -58,6 +58,8 @@ public static class AppMain
             else
             {
                 AppBoot.SetStartPage(o.Page);
+                FrameStatistics.Reset();
+                AppWiring.DebugOverlay = o.DebugOverlay;
                 AppBoot.BuildApp();
             }
 
@@ -74,6 +76,7 @@ public static class AppMain
             EngineLog.Info("Quit after " + i + " frames");
             EngineLog.Info("Resident memory at quit: " + (System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 >> 20) + " MB (managed "
                 + (GC.GetTotalMemory(false) >> 20) + " MB)");
+            if (o.Frames > 0) EngineLog.Info(FrameStatistics.Summary());
             Host.Shutdown();
             return 0;
         }

@@ -18,6 +18,7 @@ public sealed class AppOptions
     public string? Page;
     public string? SaveSoakDir;
     public bool Help;
+    public bool DebugOverlay;
 
     public const string Usage = """
         Usage: SunnyDaysAway [options]
@@ -32,6 +33,7 @@ public sealed class AppOptions
           --resources DIR     the built resources folder (default: the one built with the game)
           --scene FILE        development: show one scene document (under content/scenes)
           --page NAME         development: start the named menu page once the menus have booted
+          --debug-overlay     show the development overlay (frame rate, render statistics); F3 toggles it
           --help              show this text
         """;
 
@@ -53,6 +55,7 @@ public sealed class AppOptions
                 case "--help": case "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--fixed-step": o.FixedStep = true; break;
+                case "--debug-overlay": o.DebugOverlay = true; break;
                 case "--frames":
                     {
                         string? v = Value();

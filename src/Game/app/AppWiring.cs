@@ -5,6 +5,9 @@ namespace Orix;
 /// <summary>Connects the subsystems to the application object as the main scene is built.</summary>
 internal static class AppWiring
 {
+    /// <summary>Show the development overlay from the first frame (--debug-overlay).</summary>
+    public static bool DebugOverlay;
+
     public static void Install()
     {
         AppRegistration.RegisterAll();
@@ -30,6 +33,16 @@ internal static class AppWiring
         {
             if (Orix.Menus.MenuVars.Get() is { } vars) vars.MenuEvent = v;
         };
+        // The app shell: the parents' area shows and hides its "more apps" button through it.
+        var shell = appRoot.AddComponent<Zelto.App>();
+        shell.m_crossPromoButton = Zelto.CrossPromotion.CrossPromotionalButton.Install(appRoot);
+        Zelto.App.PhraseLookup = static tag => Orix.Menus.MenuRoot.Instance(warn: false)?.GetDictionaryManager()?.GetDictionary()?.GetPhrase(tag);
+        // After the back key: the movie takes the key's event while it plays.
+        FullScreenVideoPlayer.Install(appRoot);
+        // Last, so its overlay draws over everything else.
+        var tools = DebugTools.Install(appRoot, DebugOverlay);
+        tools.m_ShowVersionNumber = true;
+        tools.m_VersionNumber = AppBoot.Title + " " + (typeof(AppWiring).Assembly.GetName().Version?.ToString(3) ?? string.Empty);
     }
 
     private static void ConfigureStartUp()

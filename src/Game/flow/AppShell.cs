@@ -94,7 +94,8 @@ public sealed class App : Component
         if (m_crossPromoButton == null) return;
         m_crossPromoButton.SetupButton(label, m_crossPromoURL, m_platform, OnPromoToolOpen, OnPromoToolClose, m_crossPromoBundleID);
         Game.Instance()?.GetAnalytics()?.SendAnalyticsEvent("Platform", "event", m_platform.ToString());
-        GameConfig.DISABLE_WEB_LINKS = false;
+        // Whether links may open is the grown-up's choice (GameConfig.DISABLE_WEB_LINKS); showing the button must
+        // not switch them on, or every visit to the parents' area would put the game online.
     }
 
     public void CloseCrossPromo() => m_crossPromoButton?.ClosePromotion();

@@ -4,7 +4,7 @@ using Platform;
 namespace Orix;
 
 /// <summary>Thin device services: resources by name, file deletion, a debug clock, start-up display settings.</summary>
-public sealed class PlatformUtils : Component
+public sealed partial class PlatformUtils : Component
 {
     private static readonly Stopwatch s_DebugTimer = Stopwatch.StartNew();
 

@@ -28,7 +28,8 @@ public sealed partial class Seams
     /// <summary>Opens the grown-ups' gate; none = the gate layer is pushed onto the page.</summary>
     public Func<bool>? ShowGate;
 
-    /// <summary>Plays a full-screen video by file name and says whether it started; none = no video player.</summary>
+    /// <summary>Plays a full-screen video by file name and says whether it started; none = no video player.
+    /// The default (set in the services part) is the full-screen player on the app root.</summary>
     public Func<string, bool>? PlayVideo;
 
     /// <summary>Whether the full-screen video has finished.</summary>

@@ -40,6 +40,8 @@ public static class TexturePageConfig
         "AP_Outro",
         "PZ_Intro",
         "PZ_Game",
+        "Movie",
+        "Movie_LowRes",
     };
 
     /// <summary>Widest game area (pixels) at which art pages load at half size: the 2726-unit canvas is drawn at

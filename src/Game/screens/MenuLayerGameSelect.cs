@@ -13,6 +13,8 @@ public class MenuLayerGameSelect : MenuLayer
     public const string MUSIC = "ZQ_MAIN_MUSIC";
     public const string STICKER_HINT = "ZQ_GSS_004";
     public const string VIDEO_NARRATION = "ZQ_GSS_011";
+    /// <summary>The message box that invites the player to the special postcard.</summary>
+    public const string POPOVER_LAYER = "Popover";
 
     /// <summary>Cleared by the mini-games once the player has made progress in one.</summary>
     public static bool m_PlayStickerAudio { get => FrontEnd.s_PlayStickerAudio; set => FrontEnd.s_PlayStickerAudio = value; }
@@ -95,6 +97,20 @@ public class MenuLayerGameSelect : MenuLayer
         }
 
         UpdateVideo();
+        if (ShouldInviteToSpecialPostcard()) MenuRoot.Instance(warn: false)?.ShowPopup(POPOVER_LAYER);
+    }
+
+    /// <summary>Once a run, on a quiet game choice, a player who has earned a sticker but never opened the special
+    /// postcard is invited to it (the pop-over marks itself shown when it opens).</summary>
+    public bool ShouldInviteToSpecialPostcard()
+    {
+        if (m_BlockInput || m_WantToShowVideo || m_PlayingVideo || GetAnimState() != AnimState.eAnim_Idle) return false;
+        if (FrontEnd.Audio.IsPlayingNarration()) return false;
+        var profile = SaveGameTibby.HasInstance ? SaveGameTibby.Instance().GetCurrentProfile() : null;
+        if (profile == null || profile.ShowedChinesePostcard || profile.PlayedChinesePostcard) return false;
+        if (!profile.GetStickerUnlocked(TibbyProfile.DEFAULT_IMAGES)) return false;
+        var root = MenuRoot.Instance(warn: false);
+        return root != null && !root.IsPopupShown() && root.GetMenuLayer(POPOVER_LAYER) != null;
     }
 
     private void HandleEvent(int e)

@@ -40,7 +40,7 @@ internal static class AudioRepo
         "ZQ_SPRINKLES_SFX", "ZQ_WATER1_SFX", "ZQ_DOUGH_SFX", "ZQ_BUZZ1_SFX", "ZQ_BUZZ2_SFX",
     };
 
-    public static readonly string[] Music = { "ZQ_INTRO_MUSIC", "ZQ_MAIN_MUSIC" };
+    public static readonly string[] Music = { "ZQ_INTRO_MUSIC", "ZQ_MAIN_MUSIC", "ZQ_SONG_MUSIC" };
 
     /// <summary>Files in content/audio that are documents, not clips.</summary>
     public static readonly string[] Documents = { "EVENTS.md", "VoiceManifest.tsv" };

@@ -15,7 +15,8 @@ public class SeamsTests
         foreach (var f in fields)
         {
             object marker = f.FieldType.IsInterface
-                ? System.Reflection.DispatchProxy.Create<IFrontEndMenus, NoMenus>()
+                ? typeof(System.Reflection.DispatchProxy).GetMethods().Single(m => m.Name == "Create" && m.IsGenericMethodDefinition)
+                    .MakeGenericMethod(f.FieldType, typeof(NoMenus)).Invoke(null, null)!
                 : MakeMarker(f.FieldType);
             f.SetValue(seams, marker);
         }

@@ -130,13 +130,13 @@ public class AppShellTests : IDisposable
     }
 
     [Fact]
-    public void Showing_the_button_sets_it_up_sends_the_platform_and_allows_web_links()
+    public void Showing_the_button_sets_it_up_and_sends_the_platform_but_leaves_web_links_to_the_grown_ups()
     {
         var app = NewApp();
         app.ShowCrossPromoButton(true);
 
-        Assert.Equal(new[] { "setup 'plus d'applis' https://promo.example/apps Google org.example.sunny", "show True" }, m_Button.Calls);
-        Assert.False(GameConfig.DISABLE_WEB_LINKS);
+        Assert.Equal(new[] { "setup 'plus d'applis' https://promo.example/apps Google org.example.sunny", "show True (links off)" }, m_Button.Calls);
+        Assert.True(GameConfig.DISABLE_WEB_LINKS);
         var e = Assert.Single(m_Analytics.SentEvents);
         Assert.Equal("Platform", e.Category);
         Assert.Equal(new[] { KeyValuePair.Create("event", "Google") }, e.Parameters);
