@@ -24,10 +24,7 @@ internal static class AppWiring
         Orix.Menus.MenuRoot.Install(appRoot);
         // The platform's back key (Esc) arrives as a menu event.
         var back = appRoot.AddComponent<Zelto.AndroidBackButton>();
-        back.MenuEventWriter = v =>
-        {
-            if (Orix.Menus.MenuVars.Get() is { } vars) vars.MenuEvent = v;
-        };
+        back.MenuEventWriter = _ => BackKey.Press();
     }
 
     private static void ConfigureStartUp()

@@ -167,7 +167,12 @@ public static class NodeTraversals
 
     private static void RenderList(List<ORIXNode> nodes, float delta)
     {
-        for (int i = 0; i < nodes.Count; i++) RenderTraversal(nodes[i], delta);
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            RenderTraversal(nodes[i], delta);
+            // Queued text waits for the end of the frame otherwise, and would draw over every layer above it.
+            if (Orix.SVG.SVGRenderContext.SpriteRenderer is SpriteMeshBatcher batcher) batcher.FlushQueuedSprites();
+        }
     }
 
     /// <summary>

@@ -483,4 +483,27 @@ public class MenuLayer : SVGNode
 
     public virtual void OnAppFocus(bool focus) { }
     public virtual void OnAppPause(bool paused) { }
+
+    /// <summary>Options that take the back key when a layer has nothing more particular to do with it.</summary>
+    public static readonly string[] BACK_OPTIONS = { "Back" };
+
+    /// <summary>
+    /// The back key on this layer's page; true when the layer took it. By default it presses a visible option
+    /// named "Back", so every screen with a back button goes back the same way with the key.
+    /// </summary>
+    public virtual bool OnBackKey() => PressVisibleOption(BACK_OPTIONS);
+
+    /// <summary>Run the select action of the first of <paramref name="names"/> that is an option shown on screen.</summary>
+    public bool PressVisibleOption(string[] names)
+    {
+        foreach (string name in names)
+        {
+            MenuOption? option = FindOption(name);
+            if (option == null || option.GetAction(eInput.eInputSelect) == null) continue;
+            if (option.GetEntity() is { } entity && !entity.IsVisible()) continue;
+            option.RunAction(0, eInput.eInputSelect);
+            return true;
+        }
+        return false;
+    }
 }

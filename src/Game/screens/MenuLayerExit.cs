@@ -10,7 +10,7 @@ namespace Orix;
 /// </summary>
 public class MenuLayerExit : MenuLayer
 {
-    public enum ExitButton { eLarge = 0, eSmall = 1, eCentre = 2 }
+    public enum ExitButton { eLarge = 0, eSmall = 1, eCentre = 2, eNone = 3 }
 
     public const int EVENT_EXIT_BUTTON = -2;
     public const int EVENT_NO = -3;
@@ -90,6 +90,19 @@ public class MenuLayerExit : MenuLayer
             FrontEnd.StartMenu("GameSelect");
             if (game.Length > 0) FrontEnd.SendAnalytics("MiniGame", "Quit", game);
         }
+    }
+
+    /// <summary>The back key: an open dialogue says no; otherwise back in the front end, the dialogue in a game.</summary>
+    public override bool OnBackKey()
+    {
+        if (m_ExitDialogueOpen)
+        {
+            FrontEnd.SetEvent(EVENT_NO);
+            return true;
+        }
+        bool dialogueOpen = false;
+        FrontEnd.SetEvent(MapEvent(MenuVars.EVENT_PLATFORM_BACK, FrontEnd.CurrentGame(), ref dialogueOpen, out _, out _, out _));
+        return true;
     }
 
     /// <summary>

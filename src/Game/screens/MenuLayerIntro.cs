@@ -61,6 +61,8 @@ public class MenuLayerIntro : MenuLayer
 
         Game.Instance()?.HideLoading();
         FrontEnd.SendAnalytics("Menu", "Open", "TitleIntro");
+        // The exit layer is here for its dialogue only: the title has no exit button.
+        MenuLayerExit.GetInstance()?.SetExitButton(MenuLayerExit.ExitButton.eNone);
 
         m_IntroNarrationPlayed = false;
         m_Idling = false;
@@ -231,12 +233,22 @@ public class MenuLayerIntro : MenuLayer
                 FrontEnd.ClearEvent();
                 break;
             case MenuVars.EVENT_PLATFORM_BACK:
+                // Leaving is asked first: a child pressing Esc by chance must not close the game.
+                FrontEnd.SetEvent(MenuLayerExit.EVENT_EXIT_BUTTON);
+                break;
             case MenuVars.EVENT_BACK:
                 FrontEnd.ClearEvent();
                 Debug.Log("Intro: quit");
                 Platform.Host.Quit();
                 break;
         }
+    }
+
+    /// <summary>The back key on the title asks whether to leave (the exit layer's dialogue).</summary>
+    public override bool OnBackKey()
+    {
+        FrontEnd.SetEvent(MenuLayerExit.EVENT_EXIT_BUTTON);
+        return true;
     }
 
     /// <summary>Play goes to profile selection; until that screen exists, straight to the game choice with a default profile.</summary>
