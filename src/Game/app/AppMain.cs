@@ -21,6 +21,7 @@ public static class AppMain
         }
         if (o.SaveSoakDir != null) return SaveSoak.Run(o.SaveSoakDir);
 
+        GameConfig.DEV_MODE = o.Dev;
         var hostOptions = AppBoot.HostOptionsFor(o);
         if (!Directory.Exists(hostOptions.ResourcesDir))
         {

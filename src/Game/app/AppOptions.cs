@@ -18,6 +18,7 @@ public sealed class AppOptions
     public string? Page;
     public string? SaveSoakDir;
     public bool Help;
+    public bool Dev;
 
     public const string Usage = """
         Usage: SunnyDaysAway [options]
@@ -30,6 +31,7 @@ public sealed class AppOptions
           --screenshot FILE   save the last frame as a PNG before quitting (window only)
           --size WxH          window size, or the screen size when headless (default 1280x720)
           --resources DIR     the built resources folder (default: the one built with the game)
+          --dev               development keys and pages (also on with --scene and --page)
           --scene FILE        development: show one scene document (under content/scenes)
           --page NAME         development: start the named menu page once the menus have booted
           --help              show this text
@@ -52,6 +54,7 @@ public sealed class AppOptions
             {
                 case "--help": case "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
+                case "--dev": o.Dev = true; break;
                 case "--fixed-step": o.FixedStep = true; break;
                 case "--frames":
                     {
@@ -76,6 +79,7 @@ public sealed class AppOptions
                 default: error = "unknown option: " + a; return null;
             }
         }
+        if (o.Scene != null || o.Page != null) o.Dev = true;
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs the window (drop --headless)"; return null; }
         return o;
     }

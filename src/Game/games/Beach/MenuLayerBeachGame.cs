@@ -209,8 +209,8 @@ public class MenuLayerBeachGame : MenuLayerMiniGame
         if (!m_HasFocus) return;
         MenuVars? vars = MenuVars.Get();
 
-        if (Host.IsStarted && Host.Input.GetKeyUp(Key.C)) AdvanceState();
-        if (Host.IsStarted && Host.Input.GetKeyUp(Key.N))
+        if (GameConfig.DevKeyUp(Key.C)) AdvanceState();
+        if (GameConfig.DevKeyUp(Key.N))
         {
             SetOutroItems();
             AudioManager.Instance().StopNarration();
@@ -595,7 +595,7 @@ public class MenuLayerBeachGame : MenuLayerMiniGame
         }
 
         bool done = splodge != null && splodge.GetOpacity() != 0f && ProcessSuncream();
-        if (Host.IsStarted && Host.Input.GetKeyUp(Key.C)) done = true;
+        if (GameConfig.DevKeyUp(Key.C)) done = true;
         if (!done) return;
 
         PlayOn(AnimPlayer.eAnim_Main, tibby ? "Tibby_SunCream_Out" : "Lumo_SunCream_Out");

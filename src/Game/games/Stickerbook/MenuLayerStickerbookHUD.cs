@@ -266,7 +266,7 @@ public class MenuLayerStickerbookHUD : MenuLayer
     {
         base.Process();
         if (!m_HasFocus) return;
-        if (Host.IsStarted && Host.Input.GetKeyUp(Key.S)) Game.Instance()?.TriggerStickerEarned();
+        if (GameConfig.DevKeyUp(Key.S)) Game.Instance()?.TriggerStickerEarned();
 
         bool entryDone = Sub0()?.Finished() ?? true;
         if (entryDone && m_ShouldScaleButton && m_ImagesButton != null)

@@ -155,7 +155,7 @@ public class MenuLayerLanguageV2 : MenuLayer
             }
         }
 
-        if (Host.IsStarted && Host.Input.GetKeyUp(Key.D))
+        if (GameConfig.DevKeyUp(Key.D))
         {
             SaveGameTibby? save = FrontEndScreens.Save();
             if (save != null)
