@@ -60,6 +60,10 @@ public sealed class HostOptions
     public float MaxAspect { get; set; } = 2.1666667f;
     /// <summary>Headless: reported device memory (megabytes), for tests of memory-dependent choices.</summary>
     public int? SystemMemoryMb { get; set; }
+    /// <summary>PNG shown as the window's icon; none leaves the desktop's default.</summary>
+    public string? WindowIcon { get; set; }
+    /// <summary>Open the window fullscreen.</summary>
+    public bool Fullscreen { get; set; }
     public int? GraphicsMemoryMb { get; set; }
 }
 

@@ -22,6 +22,8 @@ public static class AppMain
         if (o.SaveSoakDir != null) return SaveSoak.Run(o.SaveSoakDir);
 
         GameConfig.DEV_MODE = o.Dev;
+        DesktopSettings.s_FullscreenOverride = o.Fullscreen;
+        DesktopSettings.s_MuteAll = o.Mute;
         var hostOptions = AppBoot.HostOptionsFor(o);
         if (!Directory.Exists(hostOptions.ResourcesDir))
         {
@@ -32,6 +34,7 @@ public static class AppMain
 
         string dataDir = Path.GetFullPath(hostOptions.DataDir ?? Files.DefaultDataPath(AppBoot.AppFolder));
         string logFile = o.LogFile ?? Path.Combine(dataDir, "log.txt");
+        hostOptions.Fullscreen = !o.Headless && o.Screenshot == null && DesktopSettings.Load(dataDir).StartFullscreen;
         try
         {
             Directory.CreateDirectory(dataDir);

@@ -25,6 +25,8 @@ internal static class AppWiring
         // The platform's back key (Esc) arrives as a menu event.
         var back = appRoot.AddComponent<Zelto.AndroidBackButton>();
         back.MenuEventWriter = _ => BackKey.Press();
+        appRoot.AddComponent<DesktopKeys>();
+        DesktopSettings.ApplySound();
     }
 
     private static void ConfigureStartUp()

@@ -18,6 +18,8 @@ public class MenuLayerParents : MenuLayer
     public const float TAP_TIME = 0.3f;
     public const float TAP_DISTANCE = 75f;
     public const float NO_MORE_APPS_Y = -760f;
+    /// <summary>The settings button: the options page.</summary>
+    public const int EVENT_SETTINGS = 120;
 
     public static readonly SaveGameTibby.Language[] NO_MORE_APPS_LANGUAGES =
     {
@@ -136,6 +138,12 @@ public class MenuLayerParents : MenuLayer
         {
             FrontEnd.ClearEvent();
             FrontEnd.StartMenu("Intro");
+        }
+        else if (FrontEnd.GetEvent() == EVENT_SETTINGS)
+        {
+            FrontEnd.ClearEvent();
+            m_Dragging = false;
+            FrontEnd.StartMenu("Options");
         }
     }
 
