@@ -217,6 +217,8 @@ public class MenuLayerParents : MenuLayer
         if (m_FindUsOnline != null && m_FindUsOnline.HitTest(p.X, p.Y)) setting = ParentsLinks.FIND_US_ONLINE;
         else if (m_MoreAppsBtn != null && m_MoreAppsBtn.HitTest(p.X, p.Y)) setting = ParentsLinks.MORE_APPS;
         else if (m_PrivacyBtn != null && m_PrivacyBtn.HitTest(p.X, p.Y)) setting = ParentsLinks.PRIVACY_POLICY;
+        // The cookie button too: a button that opens nothing is a dead end for the grown-up who tapped it.
+        else if (m_CookieBtn != null && m_CookieBtn.HitTest(p.X, p.Y)) setting = ParentsLinks.COOKIE_POLICY;
         if (setting == null) return false;
         string? address = ParentsLinks.Resolve(setting, Platform.Host.IsStarted ? Platform.Host.Files.StreamingAssetsPath : string.Empty, GameConfig.DISABLE_WEB_LINKS);
         if (address == null)

@@ -46,6 +46,7 @@ public class MenuLayerBeachGame : MenuLayerMiniGame
     public State m_State;
     public State m_NextState;
     public List<SelectableItem> m_Items = new();
+    public static readonly Color CHOSEN_TOY_COLOUR = new(1f, 1f, 1f, 0.4f);
     public List<SelectableItem> m_ToyItems = new();
     public SVGImage? m_TibbyBody;
     public SVGImage? m_LumoBody;
@@ -456,7 +457,8 @@ public class MenuLayerBeachGame : MenuLayerMiniGame
         {
             m_NumItemsSelected++;
             m_InactivityTimer = 2f;
-            toy.m_Button?.SetColour(new Color(0f, 0f, 0f, 0.5f));
+            // A faded picture, not a blank disc: the child still sees which toy to tap to put it back.
+            toy.m_Button?.SetColour(CHOSEN_TOY_COLOUR);
             Audio.StopNarration();
             Audio.QueueNarration(toy.m_Audio, 0f);
         }
