@@ -46,4 +46,24 @@ public class DesktopScreenshots
         steps(60);
         shot("exit_over_parents");
     });
+
+    [Theory]
+    [InlineData("chinese")]
+    [InlineData("taiwanese")]
+    [InlineData("korean")]
+    public void ThePostcardWordsWrapInChineseAndKorean(string language) => Run(1280, 720, (shot, until, steps) =>
+    {
+        var root = MenuRoot.Instance()!;
+        SaveGameTibby.Instance().LOCALE = SaveGameTibby.StringToLanguage(language);
+        Assert.True(SaveGameTibby.Instance().SelectProfile(0));
+        SceneControllerFrontEnd.Instance()!.PlayIntro(Minigame.eGame_PostCard);
+        Assert.True(until(() => root.GetCurrentMenuName() == "SB_Select", 900));
+        steps(60);
+        MenuLayerStickerbookSelect.OpenPostcard(2);
+        Assert.True(until(() => root.GetCurrentMenuName() == "Stickerbook", 900));
+        steps(30);
+        root.GetMenuVars()!.MenuEvent = MenuLayerStickerbookHUD.EVENT_SHOW_TEXT;
+        steps(60);
+        shot("postcard_words_" + language);
+    });
 }
