@@ -99,6 +99,8 @@ public sealed class RaylibBackend : IBackend
     {
         if (string.IsNullOrEmpty(file) || !File.Exists(file)) return;
         Image icon = Raylib.LoadImage(file);
+        // The window system takes icons as 8-bit RGBA only.
+        if (icon.Width > 0 && icon.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
         if (icon.Width > 0) Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
     }

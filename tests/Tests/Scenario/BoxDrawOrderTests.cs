@@ -6,8 +6,11 @@ using Platform;
 namespace Tests.Scenario;
 
 /// <summary>Message boxes and the exit dialogue draw over the page behind them, its texts included, at every aspect.</summary>
-public class BoxDrawOrderTests
+public class BoxDrawOrderTests : IDisposable
 {
+    // The exit layer is class-wide: left open, its dialogue would block the games of later tests.
+    public void Dispose() => MenuLayerExit.s_Instance = null;
+
     private static IEnumerable<SVGText> Texts(GeNode node)
     {
         if (node is SVGText t) yield return t;

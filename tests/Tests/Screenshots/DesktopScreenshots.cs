@@ -30,7 +30,7 @@ public class DesktopScreenshots
             Assert.True(StepUntil(() => MenuRoot.Instance()?.GetCurrentMenuName() == "Intro", 900));
             script(Shot, StepUntil, Steps);
         }
-        finally { Host.Shutdown(); }
+        finally { Host.Shutdown(); MenuLayerExit.s_Instance = null; }
     }
 
     [Theory]
