@@ -166,6 +166,47 @@ public class BackKeyScenarioTests
     }
 
     [Fact]
+    public void EscLeavesTheOptionsCreditsAndNameEntryAndClosesTheLockAndThePopOver()
+    {
+        using var data = new TempDir();
+        EngineLog.ToConsole = false;
+        Tests.Screens.ScreenRig.ResetStatics();
+        Tests.Menus.MenuRig.ResetStatics();
+        Players.SeedEnglishPlayer(data.Path);
+        using var app = AppDriver.Boot(data.Path);
+        ToIdleTitle(app);
+        Root.StartMenu("Parents", false);
+        Assert.True(app.StepUntilPage("Parents", 600));
+        Open(app, "Button_Settings", "Options");
+        Open(app, "CreditsButton", "Credits");
+        BackTo(app, "Options");
+        BackTo(app, "Parents");
+
+        // The boxes no flow opens yet still close with Esc, and the page behind stays.
+        foreach (string box in new[] { "ParentalLock", "Popover" })
+        {
+            var page = Root.GetMenuHierarchy()!.GetCurrentMenu()!;
+            page.AddLayerMessageBox(Root.GetMenuLayer(box)!);
+            app.Step(30);
+            Back(app);
+            Assert.True(app.StepUntil(() => !page.HasLayerMessageBox(), 300), "Esc did not close " + box + " (" + BackKey.s_LastResult + ")");
+            AssertStaysOn(app, "Parents");
+        }
+
+        Root.StartMenu("CreateProfile", false);
+        Assert.True(app.StepUntilPage("CreateProfile", 600));
+        app.Step(60);
+        // Typing a name: the first Esc belongs to the text entry, the next one goes back.
+        bool typing = Host.Input.TextEntry.IsOpen;
+        Back(app);
+        Assert.False(Host.Input.TextEntry.IsOpen);
+        if (typing) Assert.Equal("CreateProfile", app.CurrentPage());
+        app.Step(5);
+        BackTo(app, "ProfileSelect");
+        Assert.DoesNotContain(app.Log, l => l.Contains("ASSERT FAIL") || l.Contains("Unhandled"));
+    }
+
+    [Fact]
     public void EscDuringAPageChangeIsDroppedAndNeverReachesTheNextPage()
     {
         using var data = new TempDir();
