@@ -48,6 +48,22 @@ public class DesktopScreenshots
     });
 
     [Theory]
+    [InlineData("english", 1024, 768)]
+    [InlineData("russian", 1024, 768)]
+    [InlineData("korean", 1280, 720)]
+    [InlineData("mexicanspanish", 2560, 1080)]
+    public void TheOptionsPage(string language, int width, int height) => Run(width, height, (shot, until, steps) =>
+    {
+        var root = MenuRoot.Instance()!;
+        SaveGameTibby.Instance().LOCALE = SaveGameTibby.StringToLanguage(language);
+        FrontEndScreens.TouchAllTexts();
+        root.StartMenu("Options", false);
+        Assert.True(until(() => root.GetCurrentMenuName() == "Options" && !root.IsChangingMenu(), 600));
+        steps(60);
+        shot("options_" + language);
+    });
+
+    [Theory]
     [InlineData("chinese")]
     [InlineData("taiwanese")]
     [InlineData("korean")]
@@ -55,6 +71,7 @@ public class DesktopScreenshots
     {
         var root = MenuRoot.Instance()!;
         SaveGameTibby.Instance().LOCALE = SaveGameTibby.StringToLanguage(language);
+        FrontEndScreens.TouchAllTexts();
         Assert.True(SaveGameTibby.Instance().SelectProfile(0));
         SceneControllerFrontEnd.Instance()!.PlayIntro(Minigame.eGame_PostCard);
         Assert.True(until(() => root.GetCurrentMenuName() == "SB_Select", 900));

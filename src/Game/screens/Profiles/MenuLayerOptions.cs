@@ -26,7 +26,10 @@ public class MenuLayerOptions : MenuLayer
         ("Fullscreen_On", "Fullscreen_Off", "Fullscreen_State"),
     };
 
-    public static readonly string[] FITTED_LABELS = { "MusicLabel", "EffectsLabel", "VoiceLabel", "FullscreenLabel", "LanguageLabel" };
+    public static readonly string[] FITTED_LABELS =
+    {
+        "MusicLabel", "EffectsLabel", "VoiceLabel", "FullscreenLabel", "LanguageLabel", "On/Off", "Effects_State", "Voice_State", "Fullscreen_State",
+    };
 
     public readonly (SVGEntity? on, SVGEntity? off, SVGText? state)[] m_Switches = new (SVGEntity?, SVGEntity?, SVGText?)[3];
     /// <summary>Where back leads: the page the options were opened from, not the language or credits pages they lead to.</summary>
