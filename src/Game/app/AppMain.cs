@@ -34,7 +34,8 @@ public static class AppMain
 
         string dataDir = Path.GetFullPath(hostOptions.DataDir ?? Files.DefaultDataPath(AppBoot.AppFolder));
         string logFile = o.LogFile ?? Path.Combine(dataDir, "log.txt");
-        hostOptions.Fullscreen = !o.Headless && o.Screenshot == null && DesktopSettings.Load(dataDir).StartFullscreen;
+        // A screenshot run keeps its window size unless fullscreen is asked for on the command line.
+        hostOptions.Fullscreen = !o.Headless && (o.Fullscreen ?? (o.Screenshot == null && DesktopSettings.Load(dataDir).Fullscreen));
         try
         {
             Directory.CreateDirectory(dataDir);

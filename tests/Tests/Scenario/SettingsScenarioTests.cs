@@ -105,6 +105,28 @@ public class SettingsScenarioTests : IDisposable
         DesktopSettings.Reset();
     }
 
+    [Fact]
+    public void AFullscreenChangeByTheKeysIsRemembered()
+    {
+        using var data = new TempDir();
+        using (var app = Boot(data))
+        {
+            Assert.True(app.StepUntilPage("Intro", 900));
+            Host.Screen.Fullscreen = true; // what F11 or Alt+Enter does in the window
+            app.Step(2);
+        }
+        Assert.True(DesktopSettings.Load(data.Path).Fullscreen);
+        using (var app = Boot(data))
+        {
+            Assert.True(DesktopSettings.Current.Fullscreen);
+            Host.Screen.Fullscreen = true; // the window as the saved choice opened it
+            app.Step(2);
+            Host.Screen.Fullscreen = false;
+            app.Step(2);
+        }
+        Assert.False(DesktopSettings.Load(data.Path).Fullscreen);
+    }
+
     [Theory]
     [InlineData(new[] { "--fullscreen" }, true, false)]
     [InlineData(new[] { "--windowed" }, false, false)]
