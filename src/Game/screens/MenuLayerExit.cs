@@ -74,7 +74,9 @@ public class MenuLayerExit : MenuLayer
         if (m_ExitDialogueOpen && FrontEnd.SubFinished(this, 0)) FrontEnd.PlaySub(this, 0, "Confirmation_Idle", -1, 1f);
         int e = FrontEnd.GetEvent();
         if (e == 0) return;
+        bool wasOpen = m_ExitDialogueOpen;
         int next = MapEvent(e, FrontEnd.CurrentGame(), ref m_ExitDialogueOpen, out string? sequence, out bool narrate, out bool quit);
+        if (wasOpen != m_ExitDialogueOpen) FocusPageBehind(!m_ExitDialogueOpen);
         if (next == e && sequence == null) return;
         FrontEnd.SetEvent(next);
         if (sequence != null) FrontEnd.PlaySub(this, 0, sequence, 0, 1f);
@@ -89,6 +91,18 @@ public class MenuLayerExit : MenuLayer
         {
             FrontEnd.StartMenu("GameSelect");
             if (game.Length > 0) FrontEnd.SendAnalytics("MiniGame", "Quit", game);
+        }
+    }
+
+    /// <summary>While the dialogue is open the page behind it takes no touches: a tap under the dim must not start a game.</summary>
+    private void FocusPageBehind(bool focus)
+    {
+        MenuPage? page = GetCurrentPage();
+        if (page == null || (focus && page.HasLayerMessageBox())) return;
+        for (int i = 0; i < page.GetNumMenuLayers(); i++)
+        {
+            MenuLayer? layer = page.GetMenuLayer(i);
+            if (layer != null && layer != this && layer is not MenuLayerMessageBox) layer.SetFocus(focus);
         }
     }
 

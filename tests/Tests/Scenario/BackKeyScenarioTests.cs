@@ -207,6 +207,32 @@ public class BackKeyScenarioTests
     }
 
     [Fact]
+    public void ATapUnderTheOpenExitDialogueStartsNothing()
+    {
+        using var data = new TempDir();
+        EngineLog.ToConsole = false;
+        Tests.Screens.ScreenRig.ResetStatics();
+        Tests.Menus.MenuRig.ResetStatics();
+        Players.SeedEnglishPlayer(data.Path);
+        using var app = AppDriver.Boot(data.Path);
+        ToIdleTitle(app);
+        Open(app, "Button_Play", "ProfileSelect");
+        Open(app, "Slot01", "GameSelect");
+        Assert.True(app.TapOption("ExitButtonToggle"));
+        Assert.True(app.StepUntil(() => DialogueOpen, 30));
+        app.Step(30);
+        var beach = MenuDriver.ScreenPositionOf("Button_Beach")!.Value;
+        app.Tap(beach);
+        AssertStaysOn(app, "GameSelect");
+        Assert.True(DialogueOpen);
+        Assert.True(app.TapOption("Button_No"));
+        app.Step(30);
+        Assert.False(DialogueOpen);
+        app.Tap(beach);
+        Assert.True(app.StepUntilPage("BE_Intro", 3600), "the game choice takes no taps after the dialogue closed\n" + Tail(app));
+    }
+
+    [Fact]
     public void EscDuringAPageChangeIsDroppedAndNeverReachesTheNextPage()
     {
         using var data = new TempDir();

@@ -47,6 +47,16 @@ public class DesktopScreenshots
         shot("exit_over_parents");
     });
 
+    [Fact]
+    public void TheExitDialogueOverTheTitle() => Run(1280, 720, (shot, until, steps) =>
+    {
+        steps(200);
+        shot("title_before_esc");
+        BackKey.Press();
+        steps(60);
+        shot("exit_over_title");
+    });
+
     [Theory]
     [InlineData("english", 1024, 768)]
     [InlineData("russian", 1024, 768)]
