@@ -31,7 +31,8 @@ cp -r "$ROOT/artifacts/resources" "$APP/resources"
 chmod 755 "$APP/SunnyDaysAway"
 
 echo "== icons"
-RENDER="dotnet run --project $ROOT/tools/Content --no-build --"
+dotnet build "$ROOT/tools/Content" -c Release --nologo -v quiet > /dev/null
+RENDER="dotnet run --project $ROOT/tools/Content -c Release --no-build --"
 for size in 16 24 32 48 64 128 256 512; do
     dir="$STAGE/usr/share/icons/hicolor/${size}x${size}/apps"
     mkdir -p "$dir"
@@ -80,7 +81,7 @@ Section: games
 Priority: optional
 Architecture: $ARCH
 Installed-Size: $SIZE
-Depends: libc6, libgl1, libx11-6, libicu72 | libicu-dev | libicu74 | libicu76
+Depends: libc6, libgl1, libx11-6, libicu72 | libicu74 | libicu76
 Recommends: libasound2 | libasound2t64
 Maintainer: Sunny Days Away studio <games@localhost>
 Description: holiday games for pre-school children
