@@ -34,6 +34,7 @@ public sealed class HeadlessBackend : IBackend
         device.SystemMemorySize = options.SystemMemoryMb ?? DeviceInfo.ReadSystemMemoryMb();
         device.GraphicsMemorySize = options.GraphicsMemoryMb ?? 1024;
         Resize(options.Width, options.Height, screen);
+        screen.Fullscreen = options.Fullscreen;
         m_Clock.Start();
     }
 

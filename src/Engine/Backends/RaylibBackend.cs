@@ -59,6 +59,7 @@ public sealed class RaylibBackend : IBackend
     private bool m_AudioReady;
     private string? m_PendingScreenshot;
     private bool m_LastMouseDown;
+    private bool m_Borderless;
     private Vector2 m_LastMouse;
     private readonly Dictionary<int, Vector2> m_LastTouches = new();
     private readonly Dictionary<int, Vector2> m_CurrentTouches = new();
@@ -78,8 +79,12 @@ public sealed class RaylibBackend : IBackend
         NativeHeap.ReturnLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // The window class comes from the title the window is made with: the app's folder name, then the real title.
+        Raylib.InitWindow(options.Width, options.Height, options.AppFolder);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
+        Raylib.SetWindowTitle(options.Title);
+        SetIcon(options.WindowIcon);
+        screen.Fullscreen = options.Fullscreen;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         device.Model = "Desktop";
@@ -89,6 +94,16 @@ public sealed class RaylibBackend : IBackend
         m_AudioReady = Raylib.IsAudioDeviceReady();
         if (!m_AudioReady) EngineLog.Info("Audio is silent: no sound device.");
         UpdateArea();
+    }
+
+    private static void SetIcon(string? file)
+    {
+        if (string.IsNullOrEmpty(file) || !File.Exists(file)) return;
+        Image icon = Raylib.LoadImage(file);
+        // The window system takes icons as 8-bit RGBA only.
+        if (icon.Width > 0 && icon.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        if (icon.Width > 0) Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Without a sound card or sound server, opening the device only fills the console with errors.</summary>
@@ -141,9 +156,12 @@ public sealed class RaylibBackend : IBackend
 
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            screen.Fullscreen = !screen.Fullscreen;
+        if (screen.Fullscreen != m_Borderless)
         {
             // Borderless reports the right size under X; exclusive fullscreen does not.
             Raylib.ToggleBorderlessWindowed();
+            m_Borderless = !m_Borderless;
             UpdateArea();
         }
 

@@ -17,6 +17,10 @@ public sealed class HostOptions
     /// <summary>Headless: reported device memory (megabytes), for tests of memory-dependent choices.</summary>
     public int? SystemMemoryMb { get; set; }
     public int? GraphicsMemoryMb { get; set; }
+    /// <summary>PNG shown as the window's icon; none leaves the desktop's default.</summary>
+    public string? WindowIcon { get; set; }
+    /// <summary>Open the window fullscreen.</summary>
+    public bool Fullscreen { get; set; }
 }
 
 /// <summary>Fits the game area inside the window at an aspect within the allowed range.</summary>

@@ -37,6 +37,8 @@ public sealed class Screen
     public bool AutorotateToPortrait { get; set; }
     public bool AutorotateToPortraitUpsideDown { get; set; }
     public bool RunInBackground { get; set; }
+    /// <summary>Fullscreen wanted: the game sets it, F11 flips it, and the window follows on its next poll.</summary>
+    public bool Fullscreen { get; set; }
 }
 
 public sealed class DeviceInfo

@@ -23,6 +23,7 @@ public static class AppBoot
         ResourcesDir = o.ResourcesDir ?? FindResources() ?? "resources",
         MinAspect = 4f / 3f,
         MaxAspect = Game.SOURCE_ASPECT_RATIO,
+        WindowIcon = Path.Combine(o.ResourcesDir ?? FindResources() ?? "resources", "GUI", "AppIcon.png"),
     };
 
     /// <summary>The built resources: next to the executable when published, else the folder the build wrote.</summary>
@@ -57,6 +58,7 @@ public static class AppBoot
     public static void BuildApp()
     {
         AppLinks.Reset();
+        DesktopSettings.LoadCurrent(Host.Files.PersistentDataPath);
         Zelto.AnalyticsService.Install();
         AppWiring.Install();
         Host.World.RegisterScene("Main", BuildMainScene);

@@ -27,6 +27,9 @@ public static class AppMain
         }
         dev?.Register();
 
+        GameConfig.DEV_MODE = o.Dev;
+        DesktopSettings.s_FullscreenOverride = o.Fullscreen;
+        DesktopSettings.s_MuteAll = o.Mute;
         var hostOptions = AppBoot.HostOptionsFor(o);
         if (!Directory.Exists(hostOptions.ResourcesDir))
         {
@@ -37,6 +40,8 @@ public static class AppMain
 
         string dataDir = Path.GetFullPath(hostOptions.DataDir ?? Files.DefaultDataPath(AppBoot.AppFolder));
         string logFile = o.LogFile ?? Path.Combine(dataDir, "log.txt");
+        // A screenshot run keeps its window size unless fullscreen is asked for on the command line.
+        hostOptions.Fullscreen = !o.Headless && (o.Fullscreen ?? (o.Screenshot == null && DesktopSettings.Load(dataDir).Fullscreen));
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -89,6 +94,7 @@ public static class AppMain
         }
         finally
         {
+            AppWiring.DebugOverlay = false;
             EngineLog.CloseFile();
         }
     }

@@ -19,6 +19,9 @@ public sealed class AppOptions
     public string? SaveSoakDir;
     public bool Help;
     public bool DebugOverlay;
+    public bool Dev;
+    public bool? Fullscreen;
+    public bool Mute;
 
     public const string Usage = """
         Usage: SunnyDaysAway [options]
@@ -31,6 +34,10 @@ public sealed class AppOptions
           --screenshot FILE   save the last frame as a PNG before quitting (window only)
           --size WxH          window size, or the screen size when headless (default 1280x720)
           --resources DIR     the built resources folder (default: the one built with the game)
+          --fullscreen        open fullscreen this time (F11 or Alt+Enter toggles; the choice is remembered)
+          --windowed          open in a window this time
+          --mute              no sound this time (M mutes and unmutes while playing)
+          --dev               development keys and pages (also on with --scene and --page)
           --scene FILE        development: show one scene document (under content/scenes)
           --page NAME         development: start the named menu page once the menus have booted
           --debug-overlay     show the development overlay (frame rate, render statistics); F3 toggles it
@@ -54,6 +61,10 @@ public sealed class AppOptions
             {
                 case "--help": case "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
+                case "--dev": o.Dev = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--windowed": o.Fullscreen = false; break;
+                case "--mute": o.Mute = true; break;
                 case "--fixed-step": o.FixedStep = true; break;
                 case "--debug-overlay": o.DebugOverlay = true; break;
                 case "--frames":
@@ -79,6 +90,7 @@ public sealed class AppOptions
                 default: error = "unknown option: " + a; return null;
             }
         }
+        if (o.Scene != null || o.Page != null) o.Dev = true;
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs the window (drop --headless)"; return null; }
         return o;
     }

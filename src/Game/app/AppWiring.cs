@@ -29,10 +29,9 @@ internal static class AppWiring
         appRoot.AddComponent<FlipBookEffects>();
         // The platform's back key (Esc) arrives as a menu event.
         var back = appRoot.AddComponent<Zelto.AndroidBackButton>();
-        back.MenuEventWriter = v =>
-        {
-            if (Orix.Menus.MenuVars.Get() is { } vars) vars.MenuEvent = v;
-        };
+        back.MenuEventWriter = _ => BackKey.Press();
+        appRoot.AddComponent<DesktopKeys>();
+        DesktopSettings.ApplySound();
         // The app shell: the parents' area shows and hides its "more apps" button through it.
         var shell = appRoot.AddComponent<Zelto.App>();
         shell.m_crossPromoButton = Zelto.CrossPromotion.CrossPromotionalButton.Install(appRoot);

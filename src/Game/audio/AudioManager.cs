@@ -72,6 +72,8 @@ public sealed class AudioManager : IAudioLink
     public float m_MaxSFXReplayFrequency = 0.01f;
     public bool m_MuteMusic;
     public bool m_MuteSFX;
+    /// <summary>The household's settings (the options page, the mute key), on top of the profile's own.</summary>
+    public bool m_MusicOff, m_EffectsOff, m_NarrationOff, m_MuteAll;
     public string m_AudioRoot = "Audio/";
     public AudioSource? m_FadingIn;
     public readonly Dictionary<string, AudioClipCache> m_SFXCache = new(StringComparer.Ordinal);
@@ -131,8 +133,31 @@ public sealed class AudioManager : IAudioLink
     public void MuteMusic(bool mute)
     {
         m_MuteMusic = mute;
-        if (IsMusicPlaying()) m_MusicAudioSource!.Source.Mute = mute;
+        ApplyMusicMute();
     }
+
+    /// <summary>The household's sound settings: music, effects and narration each on or off, and everything muted.</summary>
+    public void SetHouseholdSound(bool musicOn, bool effectsOn, bool narrationOn, bool muteAll)
+    {
+        m_MusicOff = !musicOn;
+        m_EffectsOff = !effectsOn;
+        m_NarrationOff = !narrationOn;
+        m_MuteAll = muteAll;
+        ApplyMusicMute();
+        if (muteAll || !effectsOn)
+            foreach (var entry in m_SFXCache.Values)
+                if (entry.m_AudioSource.GameObject.IsAlive && entry.m_AudioSource.Source.Loop) entry.m_AudioSource.Source.Stop();
+    }
+
+    private bool MusicSilenced => m_MuteMusic || m_MusicOff || m_MuteAll;
+
+    private void ApplyMusicMute()
+    {
+        if (IsMusicPlaying()) m_MusicAudioSource!.Source.Mute = MusicSilenced;
+    }
+
+    // Narration is silenced by the profile's effects setting too, as before; the household has its own switch for it.
+    private bool Silenced(bool narration) => m_MuteSFX || m_MuteAll || (narration ? m_NarrationOff : m_EffectsOff);
 
     /// <summary>Muting effects also silences narration: lines are dropped as they come up.</summary>
     public void MuteSFX(bool mute) => m_MuteSFX = mute;
@@ -170,7 +195,7 @@ public sealed class AudioManager : IAudioLink
         m_MusicVolume = m_MasterVolume * volume;
         source.Volume = 0f;
         source.Play();
-        source.Mute = m_MuteMusic;
+        source.Mute = MusicSilenced;
 
         if (m_FadingIn != null && m_FadingIn != source) m_FadingIn.Stop();
         m_FadingIn = source;
@@ -215,7 +240,7 @@ public sealed class AudioManager : IAudioLink
 
     /// <summary>Plays an effect at a world position (the master volume does not apply to effects).</summary>
     public AudioClip? PlaySFX(string eventName, Vector3 position, float volume = 1f, bool looping = false) =>
-        PlayEffect(eventName, position, volume, looping, reportMissing: true);
+        PlayEffect(eventName, position, volume, looping, reportMissing: true, narration: false);
 
     /// <summary>Plays one of the names, picked at random.</summary>
     public AudioClip? PlaySFX(IReadOnlyList<string>? names, Vector3 position, float volume = 1f)
@@ -241,9 +266,9 @@ public sealed class AudioManager : IAudioLink
         if (entry != null) entry.m_ReplayDelay = seconds;
     }
 
-    private AudioClip? PlayEffect(string eventName, Vector3 position, float volume, bool looping, bool reportMissing)
+    private AudioClip? PlayEffect(string eventName, Vector3 position, float volume, bool looping, bool reportMissing, bool narration)
     {
-        if (m_MuteSFX || !Host.IsStarted) return null;
+        if (Silenced(narration) || !Host.IsStarted) return null;
         var entry = GetAudioClip(eventName, true);
         if (entry == null)
         {
@@ -409,14 +434,14 @@ public sealed class AudioManager : IAudioLink
     {
         Vector3 at = CameraPosition();
         string localised = LocaliseName(head.m_EventName);
-        AudioClip? clip = PlayEffect(localised, at, 1f, false, reportMissing: false);
+        AudioClip? clip = PlayEffect(localised, at, 1f, false, reportMissing: false, narration: true);
         bool usedLocalised = clip != null;
-        if (clip == null && m_LocalisedFormat != PLAIN_FORMAT) clip = PlayEffect(head.m_EventName, at, 1f, false, reportMissing: false);
+        if (clip == null && m_LocalisedFormat != PLAIN_FORMAT) clip = PlayEffect(head.m_EventName, at, 1f, false, reportMissing: false, narration: true);
         if (clip == null)
         {
             // Muted and replay-blocked lines are dropped quietly; a line with no recording at all is worth a log line.
             bool exists = GetAudioClip(localised, false) != null || GetAudioClip(head.m_EventName, false) != null;
-            if (!m_MuteSFX && !exists && m_ReportedMissing.Add(head.m_EventName))
+            if (!Silenced(true) && !exists && m_ReportedMissing.Add(head.m_EventName))
                 Debug.LogWarning("AudioManager - no narration clip for " + head.m_EventName + " (" + localised + "); line skipped");
             m_Narration.RemoveAt(0);
             return;

@@ -21,6 +21,10 @@ public static class NodeTraversals
     private static readonly List<ORIXNode> s_Vignette = new(50);
     private static bool s_RenderingGroups;
 
+    /// <summary>Called after each top-level node of a render group has drawn; the menu root sets it so that the
+    /// sprite batcher sends the text it holds back before the next layer draws.</summary>
+    public static Action? s_AfterTopLevelNode;
+
     /// <summary>
     /// Instance <paramref name="node"/>, its following siblings and all their descendants, depth first,
     /// each node before its children and each subtree before the next sibling. Nodes already instanced are
@@ -167,7 +171,12 @@ public static class NodeTraversals
 
     private static void RenderList(List<ORIXNode> nodes, float delta)
     {
-        for (int i = 0; i < nodes.Count; i++) RenderTraversal(nodes[i], delta);
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            RenderTraversal(nodes[i], delta);
+            // Queued text waits for the end of the frame otherwise, and would draw over every layer above it.
+            s_AfterTopLevelNode?.Invoke();
+        }
     }
 
     /// <summary>

@@ -42,6 +42,10 @@ public class MenuLayer : SVGNode
     public bool m_SetDefaultFocus = true;
     public bool m_ShowHighlight;
     public AnimState m_eAnimState = AnimState.eAnim_NotStarted;
+    /// <summary>A tap that landed while the layer was coming in, in document units, and whether it has lifted.</summary>
+    public bool m_HasEntryTap;
+    public bool m_EntryTapReleased;
+    public Vector2 m_EntryTap;
     public bool m_ReturnToIdle;
     public bool m_IdleToOut;
     public bool m_InvisibleOnFinish;
@@ -123,6 +127,7 @@ public class MenuLayer : SVGNode
 
         m_NextOption = null;
         m_CurrOption = null;
+        m_HasEntryTap = false;
         for (int i = 0; i < m_SubAnimationPlayer.Count; i++) m_SubAnimationPlayer[i].Stop();
 
         m_eAnimState = AnimState.eAnim_NotStarted;
@@ -199,19 +204,16 @@ public class MenuLayer : SVGNode
         if (touch.touchThisFrame && m_MenuOptions.Count > 0)
         {
             Vector2 pos = GetSVGPos(0, false);
-            for (int i = 0; i < m_MenuOptions.Count; i++)
+            m_NextOption = OptionAt(pos) ?? m_NextOption;
+            // A button still popping in is too small to hit: the tap waits for the layer to arrive.
+            if (m_NextOption == null && IsEntering())
             {
-                MenuOption option = m_MenuOptions[i];
-                SVGEntity? entity = option.GetEntity();
-                if (entity == null || !entity.IsVisible()) continue;
-                if (!option.GetBounds(out Vector2 tl, out Vector2 br)) continue;
-                if (PointInBounds(pos, tl, br))
-                {
-                    m_NextOption = option;
-                    break;
-                }
+                m_HasEntryTap = true;
+                m_EntryTapReleased = false;
+                m_EntryTap = pos;
             }
         }
+        if (m_HasEntryTap) TakeEntryTap(touch);
 
         if ((m_NextOption != null || !m_SetDefaultFocus) && m_NextOption != m_CurrOption)
         {
@@ -221,6 +223,39 @@ public class MenuLayer : SVGNode
         }
 
         if (!touch.touchThisFrame && !touch.touchDown && !touch.releaseThisFrame) m_NextOption = null;
+    }
+
+    /// <summary>The layer is playing a sequence that ends in its idle: its entry, or a skip to it.</summary>
+    public bool IsEntering() => m_eAnimState == AnimState.eAnim_Sequence && m_ReturnToIdle && m_AnimationPlayer.IsPlaying();
+
+    /// <summary>The shown option whose bounds hold <paramref name="pos"/> (document units), or none.</summary>
+    public MenuOption? OptionAt(Vector2 pos)
+    {
+        for (int i = 0; i < m_MenuOptions.Count; i++)
+        {
+            MenuOption option = m_MenuOptions[i];
+            SVGEntity? entity = option.GetEntity();
+            if (entity == null || !entity.IsVisible()) continue;
+            if (!option.GetBounds(out Vector2 tl, out Vector2 br)) continue;
+            if (PointInBounds(pos, tl, br)) return option;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A tap made while the layer came in is taken once it has: a finished tap presses the option now under
+    /// it, a finger still down gives that option the touch as if it had just landed.
+    /// </summary>
+    private void TakeEntryTap(TouchData touch)
+    {
+        if (touch.releaseThisFrame) m_EntryTapReleased = true;
+        if (IsEntering()) return;
+        m_HasEntryTap = false;
+        if (MenuControllers.IsMenuInputBlocked()) return;
+        MenuOption? option = OptionAt(m_EntryTap);
+        if (option == null) return;
+        if (m_EntryTapReleased) option.Press();
+        else if (touch.touchDown) m_NextOption = option;
     }
 
     public override bool Animate()
@@ -493,4 +528,27 @@ public class MenuLayer : SVGNode
 
     public virtual void OnAppFocus(bool focus) { }
     public virtual void OnAppPause(bool paused) { }
+
+    /// <summary>Options that take the back key when a layer has nothing more particular to do with it.</summary>
+    public static readonly string[] BACK_OPTIONS = { "Back" };
+
+    /// <summary>
+    /// The back key on this layer's page; true when the layer took it. By default it presses a visible option
+    /// named "Back", so every screen with a back button goes back the same way with the key.
+    /// </summary>
+    public virtual bool OnBackKey() => PressVisibleOption(BACK_OPTIONS);
+
+    /// <summary>Run the select action of the first of <paramref name="names"/> that is an option shown on screen.</summary>
+    public bool PressVisibleOption(string[] names)
+    {
+        foreach (string name in names)
+        {
+            MenuOption? option = FindOption(name);
+            if (option == null || option.GetAction(eInput.eInputSelect) == null) continue;
+            if (option.GetEntity() is { } entity && !entity.IsVisible()) continue;
+            option.RunAction(0, eInput.eInputSelect);
+            return true;
+        }
+        return false;
+    }
 }

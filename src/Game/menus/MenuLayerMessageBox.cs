@@ -56,6 +56,19 @@ public class MenuLayerMessageBox : MenuLayer
         m_CancelAction = cancel;
     }
 
+    /// <summary>The buttons that close a box without saying yes.</summary>
+    public static readonly string[] CANCEL_OPTIONS = { "No", "Button_No", "Button_Close", "Close", "Button_Decline", "Back" };
+
+    /// <summary>The back key closes the box as its no or close button would; a box without one just goes.</summary>
+    public override bool OnBackKey()
+    {
+        if (PressVisibleOption(CANCEL_OPTIONS)) return true;
+        if (m_CancelAction != null) m_CancelAction.RunAction(0, 0);
+        MenuPage? page = GetCurrentPage();
+        if (page != null && page.HasLayerMessageBoxWithName(m_Name)) page.RemoveLayerMessageBox(this, false);
+        return true;
+    }
+
     public MenuAction? GetSelectAction() => m_SelectAction;
     public MenuAction? GetCancelAction() => m_CancelAction;
 }

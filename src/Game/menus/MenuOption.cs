@@ -354,6 +354,12 @@ public class MenuOption : ORIXNode
         else if (!m_TouchInitInBounds) return;
 
         m_TouchInitInBounds = false;
+        Press();
+    }
+
+    /// <summary>The option is pressed: its sound, then its select action.</summary>
+    public void Press()
+    {
         if (m_SendSoundEvent && !string.IsNullOrEmpty(m_ButtonPressSFX)) AudioManager.Instance().PlaySFX(m_ButtonPressSFX, 1f, false);
         InputManager.Instance().ConsumeInput();
         RunAction(0, eInput.eInputSelect);

@@ -164,6 +164,7 @@ public sealed class MenuRoot : Component, IMenuRootLink
         {
             m_SpriteBatcher.Camera = m_Camera;
             SVGRenderContext.SpriteRenderer = m_SpriteBatcher;
+            NodeTraversals.s_AfterTopLevelNode = static () => (SVGRenderContext.SpriteRenderer as SpriteMeshBatcher)?.FlushQueuedSprites();
         }
         else Debug.LogError("MenuRoot: no sprite batcher beside the menu root; nothing will be drawn");
         if (m_TexturePages != null) SVGRenderContext.TexturePages = m_TexturePages;

@@ -192,6 +192,9 @@ public class Menus : ORIXNode
 
         if (next != null)
         {
+            // A back press belongs to the page it was made on; left pending it would take the new page back too.
+            if (MenuVars.Get() is { } vars && (vars.m_MenuEvent == MenuVars.EVENT_BACK || vars.m_MenuEvent == MenuVars.EVENT_PLATFORM_BACK))
+                vars.m_MenuEvent = 0;
             next.SetPageActive(true);
             next.SetFocus(true);
             EnterPage(true);

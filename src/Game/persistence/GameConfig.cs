@@ -17,6 +17,12 @@ public static class GameConfig
     public static readonly Color BACKGROUND_COLOR_BLUE = new(0.41f, 0.78f, 0.78f, 1f);
     public static readonly Color BACKGROUND_COLOR_ORANGE = new(0.972f, 0.721f, 0.47f, 1f);
 
+    /// <summary>Development keys and pages (the --dev option, or --page / --scene); never in normal play.</summary>
+    public static bool DEV_MODE;
+
+    /// <summary>A development key released this frame; always false in normal play.</summary>
+    public static bool DevKeyUp(Platform.Key key) => DEV_MODE && Platform.Host.IsStarted && Platform.Host.Input.GetKeyUp(key);
+
     /// <summary>Hides links to the web; true until something decides otherwise.</summary>
     public static bool DISABLE_WEB_LINKS = true;
 

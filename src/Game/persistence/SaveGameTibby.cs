@@ -48,6 +48,8 @@ public class SaveGameTibby : SaveGame
     private static SaveGameTibby? s_instance;
 
     public Language m_Locale;
+    /// <summary>The last real language chosen; saved in place of the development language.</summary>
+    public Language m_SavedLocale;
     public TibbyProfile? m_CurrentProfile;
     public TibbyProfile[] m_Profiles;
 
@@ -74,6 +76,7 @@ public class SaveGameTibby : SaveGame
         set
         {
             m_Locale = value;
+            if (value != Language.eDebug) m_SavedLocale = value;
             SetCurrentLocale(value);
         }
     }
@@ -152,12 +155,14 @@ public class SaveGameTibby : SaveGame
     public override void Reset()
     {
         m_Locale = Language.eUnset;
+        m_SavedLocale = Language.eUnset;
         SetCurrentLocale(Language.eUnset);
     }
 
     public override void Serialize(JsonObject json)
     {
-        json["LOCALE"] = LanguageToString(m_Locale);
+        // The development language is for looking at tags only; the player's own language is what is kept.
+        json["LOCALE"] = LanguageToString(m_Locale == Language.eDebug ? m_SavedLocale : m_Locale);
         var profiles = new JsonArray();
         foreach (var profile in m_Profiles)
         {
@@ -183,6 +188,7 @@ public class SaveGameTibby : SaveGame
 
         m_Profiles = profiles;
         m_Locale = locale;
+        m_SavedLocale = locale;
         SetCurrentLocale(m_Locale);
     }
 

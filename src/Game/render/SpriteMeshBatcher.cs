@@ -507,7 +507,7 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
             mesh.SubMeshCount = m_NumBatches;
             m_frameCounter++;
 
-            bool log = Host.Input.GetKey(Key.S);
+            bool log = GameConfig.DEV_MODE && Host.Input.GetKey(Key.S);
             if (log) Debug.Log("Sprites: " + m_NumSprites + " Batches: " + m_NumBatches);
 
             var go = GameObject;

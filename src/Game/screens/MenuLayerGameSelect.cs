@@ -42,12 +42,15 @@ public class MenuLayerGameSelect : MenuLayer
         var audio = FrontEnd.Audio;
         audio.PlayMusic(MUSIC, 1f);
 
+        // The greeting once a run; the invitation to choose on every visit, so the screen is never silent.
+        string invitation = FrontEnd.RandomInt(0, 2) == 0 ? "ZQ_GSS_002" : "ZQ_GSS_003";
         if (m_FirstEntry)
         {
             m_FirstEntry = false;
             audio.QueueNarration("ZQ_GSS_001");
-            audio.QueueNarration(FrontEnd.RandomInt(0, 2) == 0 ? "ZQ_GSS_002" : "ZQ_GSS_003", 1f);
+            audio.QueueNarration(invitation, 1f);
         }
+        else audio.QueueNarration(invitation, 0.5f);
 
         var profile = SaveGameTibby.HasInstance ? SaveGameTibby.Instance().GetCurrentProfile() : null;
         if (profile != null && profile.LaunchCount <= LAUNCH_COUNT_LIMIT)

@@ -21,6 +21,10 @@ public class MenuLayerIntro : MenuLayer
     public const string INTRO_MUSIC = "ZQ_INTRO_MUSIC";
     public const string TITLE_NARRATION = "ZQ_TS_001";
     public const string PARENTS_BUTTON = "Button_OtherGames";
+    /// <summary>Seconds without a touch or a spoken line before the title's prompt is said again.</summary>
+    public const float PROMPT_REPEAT_TIME = 15f;
+    /// <summary>How often the prompt comes back in one visit: a reminder, not a nag.</summary>
+    public const int PROMPT_REPEATS = 4;
 
     public static readonly string[] OINK_SEQUENCES = { "Tibby_Oink", "Lumo_Oink", "Mum_Oink", "Dad_Oink" };
     public static readonly string[] OINK_SOUNDS = { "ZQ_TIBBY_OINK_SFX", "ZQ_LUMO_OINK_DOUBLE_SFX", "ZQ_MUMMY_OINK_SFX", "ZQ_DADDY_OINK_SFX" };
@@ -40,6 +44,8 @@ public class MenuLayerIntro : MenuLayer
     public float m_HoldAnimLegth = 1.5f;
     public readonly float[] m_UnlockSounds = { 0f, 0.6f, 1.1f, 1.4f, 1.7f, 1.9f, 2.1f, 2.3f };
     public int m_NextUnlockSound;
+    public float m_PromptTimer;
+    public int m_PromptRepeats;
     private bool m_Subscribed;
 
     public override bool Instance()
@@ -59,8 +65,12 @@ public class MenuLayerIntro : MenuLayer
 
         Game.Instance()?.HideLoading();
         FrontEnd.SendAnalytics("Menu", "Open", "TitleIntro");
+        // The exit layer is here for its dialogue only: the title has no exit button.
+        MenuLayerExit.GetInstance()?.SetExitButton(MenuLayerExit.ExitButton.eNone);
 
         m_IntroNarrationPlayed = false;
+        m_PromptTimer = 0f;
+        m_PromptRepeats = 0;
         m_Idling = false;
         m_MummyWobOinkTimer = 0f;
         m_HoldCounter = 0f;
@@ -145,6 +155,7 @@ public class MenuLayerIntro : MenuLayer
             m_IntroNarrationPlayed = true;
             audio.QueueNarration(TITLE_NARRATION);
         }
+        else if (m_IntroNarrationPlayed) RepeatPromptWhenIdle(dt);
 
         if (m_Idling)
         {
@@ -161,6 +172,21 @@ public class MenuLayerIntro : MenuLayer
 
         UpdateHold(IsParentsButtonHeld(), dt);
         HandleEvent();
+    }
+
+    /// <summary>A child who has not touched anything for a while hears again what to do.</summary>
+    private void RepeatPromptWhenIdle(float dt)
+    {
+        if (MenuControllers.GetTouchData(0).touchDown || FrontEnd.Audio.IsPlayingNarration() || MenuLayerExit.IsBlockingInput())
+        {
+            m_PromptTimer = 0f;
+            return;
+        }
+        m_PromptTimer += dt;
+        if (m_PromptTimer < PROMPT_REPEAT_TIME || m_PromptRepeats >= PROMPT_REPEATS) return;
+        m_PromptTimer = 0f;
+        m_PromptRepeats++;
+        FrontEnd.Audio.QueueNarration(TITLE_NARRATION);
     }
 
     private bool IsParentsButtonHeld()
@@ -229,12 +255,22 @@ public class MenuLayerIntro : MenuLayer
                 FrontEnd.ClearEvent();
                 break;
             case MenuVars.EVENT_PLATFORM_BACK:
+                // Leaving is asked first: a child pressing Esc by chance must not close the game.
+                FrontEnd.SetEvent(MenuLayerExit.EVENT_EXIT_BUTTON);
+                break;
             case MenuVars.EVENT_BACK:
                 FrontEnd.ClearEvent();
                 Debug.Log("Intro: quit");
                 Platform.Host.Quit();
                 break;
         }
+    }
+
+    /// <summary>The back key on the title asks whether to leave (the exit layer's dialogue).</summary>
+    public override bool OnBackKey()
+    {
+        FrontEnd.SetEvent(MenuLayerExit.EVENT_EXIT_BUTTON);
+        return true;
     }
 
     /// <summary>Play goes to profile selection; until that screen exists, straight to the game choice with a default profile.</summary>

@@ -94,6 +94,13 @@ public class MenuLayerParentalGate : MenuLayerMessageBox, IGateAnimator
         }
     }
 
+    /// <summary>The back key closes the gate; the box takes itself away once the gate has hidden.</summary>
+    public override bool OnBackKey()
+    {
+        if (m_Gate?.isOpen == true) m_Gate.Close();
+        return true;
+    }
+
     public void HandleKey(int e)
     {
         var gate = m_Gate;

@@ -18,6 +18,8 @@ public class MenuLayerParents : MenuLayer
     public const float TAP_TIME = 0.3f;
     public const float TAP_DISTANCE = 75f;
     public const float NO_MORE_APPS_Y = -760f;
+    /// <summary>The settings button: the options page.</summary>
+    public const int EVENT_SETTINGS = 120;
 
     public static readonly SaveGameTibby.Language[] NO_MORE_APPS_LANGUAGES =
     {
@@ -135,6 +137,12 @@ public class MenuLayerParents : MenuLayer
             FrontEnd.ClearEvent();
             FrontEnd.StartMenu("Intro");
         }
+        else if (FrontEnd.GetEvent() == EVENT_SETTINGS)
+        {
+            FrontEnd.ClearEvent();
+            m_Dragging = false;
+            FrontEnd.StartMenu("Options");
+        }
     }
 
     /// <summary>One frame of scrolling with the touch in document units.</summary>
@@ -207,6 +215,8 @@ public class MenuLayerParents : MenuLayer
         if (m_FindUsOnline != null && m_FindUsOnline.HitTest(p.X, p.Y)) setting = ParentsLinks.FIND_US_ONLINE;
         else if (m_MoreAppsBtn != null && m_MoreAppsBtn.HitTest(p.X, p.Y)) setting = ParentsLinks.MORE_APPS;
         else if (m_PrivacyBtn != null && m_PrivacyBtn.HitTest(p.X, p.Y)) setting = ParentsLinks.PRIVACY_POLICY;
+        // The cookie button too: a button that opens nothing is a dead end for the grown-up who tapped it.
+        else if (m_CookieBtn != null && m_CookieBtn.HitTest(p.X, p.Y)) setting = ParentsLinks.COOKIE_POLICY;
         if (setting == null) return false;
         string? address = ParentsLinks.Resolve(setting, Platform.Host.IsStarted ? Platform.Host.Files.StreamingAssetsPath : string.Empty, GameConfig.DISABLE_WEB_LINKS);
         if (address == null)

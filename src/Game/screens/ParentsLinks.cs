@@ -10,6 +10,7 @@ public static class ParentsLinks
     public static string FIND_US_ONLINE = "About.html";
     public static string MORE_APPS = "About.html#apps";
     public static string PRIVACY_POLICY = "Privacy.html";
+    public static string COOKIE_POLICY = "Privacy.html#cookies";
 
     /// <summary>The address to open for a setting, or null when it must not be opened.</summary>
     public static string? Resolve(string? setting, string streamingAssetsPath, bool webLinksDisabled)

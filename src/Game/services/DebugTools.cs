@@ -65,7 +65,8 @@ public sealed class DebugTools : Component
     protected override void Update()
     {
         FrameStatistics.RecordFrame(Host.Graphics.LastFrameDrawCalls);
-        if (Host.Input.GetKeyDown(Key.F3)) m_Visible = !m_Visible;
+        // A development key: in normal play a child mashing the keyboard never brings up the statistics.
+        if (GameConfig.DEV_MODE && Host.Input.GetKeyDown(Key.F3)) m_Visible = !m_Visible;
         CountFrame(Host.Time.DeltaTime);
         // The statistics walk the texture pages and ask the process for its memory: a few times a second is plenty.
         if (m_Visible && m_ShowRenderStats && ++m_StatsAge >= FPS_FRAMES)

@@ -592,6 +592,10 @@ public class SVGText : SVGEntity, IUITTextEntity
             int breakQuad = 0, breakChar = 0;
             // eSVG: after wrapping back to a space, no wrap until the next space has been laid out.
             bool wrapHeld = false;
+            // The last glyph kept on the line: where it starts and its character, so that punctuation that
+            // must not begin a line can take it along to the next.
+            float lastGlyphPenX = 0f;
+            int lastGlyphChar = -1;
 
             int end = start + length;
             int k = start;
@@ -633,6 +637,19 @@ public class SVGText : SVGEntity, IUITTextEntity
                         }
                     }
                 }
+                else if (LineBreaking.IsZeroWidth(c))
+                {
+                    // Joiners and break marks are never drawn (not even as the missing-glyph mark).
+                    advance = 0f;
+                    if (c == LineBreaking.ZERO_WIDTH_SPACE && t.m_Quads.Count > lineStart)
+                    {
+                        hasBreak = true;
+                        breakPenX = penX;
+                        breakQuad = t.m_Quads.Count;
+                        breakChar = k + 1;
+                        wrapHeld = false;
+                    }
+                }
                 else
                 {
                     FontEntry? g = layer.FindEntry(c, 0);
@@ -643,6 +660,15 @@ public class SVGText : SVGEntity, IUITTextEntity
                     }
                     else
                     {
+                        // Between ideographs a line may break without a space.
+                        if (k > start && t.m_Quads.Count > lineStart && LineBreaking.CanBreakBetween(text[k - 1], c))
+                        {
+                            hasBreak = true;
+                            breakPenX = penX;
+                            breakQuad = t.m_Quads.Count;
+                            breakChar = k;
+                            wrapHeld = false;
+                        }
                         float x = penX + s * g.m_OffsetX;
                         float w = g.m_Width;
                         if (t.m_FixedWidth == 2 || (t.m_FixedWidth == 1 && c >= '0' && c <= '9'))
@@ -663,7 +689,9 @@ public class SVGText : SVGEntity, IUITTextEntity
                         q.m_Sprite.m_PassGroup = layer.PassGroup;
 
                         float a = spacing * (s * w * t.m_Spacing);
-                        if (wrap && penX + a > W && !wrapHeld)
+                        // Closing punctuation that cannot take the glyph before it along hangs at the line's end.
+                        bool hangs = !hasBreak && LineBreaking.IsNoLineStart(c) && t.m_Quads.Count - lineStart <= 2;
+                        if (wrap && penX + a > W && !wrapHeld && !hangs)
                         {
                             penY += u;
                             justWrapped = true;
@@ -674,6 +702,15 @@ public class SVGText : SVGEntity, IUITTextEntity
                                 CloseLine(ref penX, ref lineStart, ref hasBreak, breakPenX, W, u);
                                 k = breakChar;
                                 if (!uit) wrapHeld = true;
+                                continue;
+                            }
+                            if (LineBreaking.IsNoLineStart(c) && lastGlyphChar >= 0)
+                            {
+                                // It must not begin a line: the glyph before it goes along.
+                                t.RemoveQuadsFrom(t.m_Quads.Count - 2);
+                                CloseLine(ref penX, ref lineStart, ref hasBreak, lastGlyphPenX, W, u);
+                                k = lastGlyphChar;
+                                lastGlyphChar = -1;
                                 continue;
                             }
                             if (t.m_Quads.Count - lineStart > 1)
@@ -691,6 +728,8 @@ public class SVGText : SVGEntity, IUITTextEntity
                         }
                         justWrapped = false;
                         advance = w;
+                        lastGlyphPenX = penX;
+                        lastGlyphChar = k;
                     }
                 }
 

@@ -238,7 +238,7 @@ public class BeachGameRulesTests
             Tap(rig, game, ToyButtons[7]);
             Assert.True(game.GetSubAnimationPlayer(1)!.IsSequenceInQueue("Confirm_In"));
             Assert.Contains("ZQ_GTTB_021", Narration());
-            Assert.Equal(new Color(0f, 0f, 0f, 0.5f), game.GetSVGResource()!.Find<SVGImage>(ToyButtons[7])!.GetColour());
+            Assert.Equal(MenuLayerBeachGame.CHOSEN_TOY_COLOUR, game.GetSVGResource()!.Find<SVGImage>(ToyButtons[7])!.GetColour());
             Tap(rig, game, ToyButtons[7]);
             Assert.True(game.GetSubAnimationPlayer(1)!.IsSequenceInQueue("Confirm_Out"));
             Sound.ClearNarrationQueue();

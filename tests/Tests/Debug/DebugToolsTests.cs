@@ -89,7 +89,20 @@ public class DebugToolsTests : IDisposable
     }
 
     [Fact]
-    public void F3TogglesTheOverlay()
+    public void F3TogglesTheOverlayInDevelopmentRunsOnly()
+    {
+        // Normal play: the key does nothing.
+        m_Host.Backend.InjectKey(Key.F3, true);
+        Host.Step();
+        m_Host.Backend.InjectKey(Key.F3, false);
+        Host.Step();
+        Assert.True(m_Tools.m_Visible);
+        Orix.GameConfig.DEV_MODE = true;
+        try { ToggleTwice(); }
+        finally { Orix.GameConfig.DEV_MODE = false; }
+    }
+
+    private void ToggleTwice()
     {
         m_Host.Backend.InjectKey(Key.F3, true);
         Host.Step();

@@ -8,7 +8,7 @@ namespace Tests.Scenario;
 public class AppShellScenarioTests
 {
     [Fact]
-    public void EscapeArrivesAsTheBackEventAndUsageStaysInTheDataFolder()
+    public void EscapeReachesTheBackKeyRuleAndUsageStaysInTheDataFolder()
     {
         using var data = new TempDir();
         EngineLog.ToConsole = false;
@@ -19,7 +19,9 @@ public class AppShellScenarioTests
             Assert.True(app.StepUntilPage("TestPage"));
             app.Backend.InjectKey(Key.Escape, true);
             app.Step();
-            Assert.Equal(-100, MenuVars.Get()!.MenuEvent);
+            // The development page has no step back: the press is dropped, not left pending.
+            Assert.Equal("ignored (TestPage has no step back)", BackKey.s_LastResult);
+            Assert.Equal(0, MenuVars.Get()!.MenuEvent);
             app.Backend.InjectKey(Key.Escape, false);
             app.Step(30);
         }

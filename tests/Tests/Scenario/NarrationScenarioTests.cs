@@ -25,6 +25,7 @@ public class NarrationScenarioTests
         Assert.InRange(clip!.Length, 0.5f, 20f);
 
         var audio = AudioManager.Instance();
+        audio.StopNarration(); // the first run's language page speaks its own prompt
         audio.QueueNarration("ZQ_GTTB_001");
         int frames = 0;
         app.Step();

@@ -81,7 +81,8 @@ public class TextContentTests : IDisposable
         foreach (XmlElement phrase in DictionaryRoot().ChildNodes.OfType<XmlElement>())
             foreach (XmlElement e in phrase.ChildNodes.OfType<XmlElement>())
                 foreach (char c in DictionaryResource.DecodePhrase(Orix.Menus.XMLHelper.GetInnerText(e)))
-                    if (!char.IsWhiteSpace(c)) chars.TryAdd(c, phrase.GetAttribute("tag") + " (" + e.Name + ")");
+                    // Word joiners and break marks are layout marks, never drawn.
+                    if (!char.IsWhiteSpace(c) && !Orix.SVG.LineBreaking.IsZeroWidth(c)) chars.TryAdd(c, phrase.GetAttribute("tag") + " (" + e.Name + ")");
         for (char c = '!'; c <= '~'; c++) chars.TryAdd(c, "ASCII");
         // The language screen writes the names from the game configuration as literal text.
         foreach (var language in GameConfig.SUPPORTED_LANGUAGES)

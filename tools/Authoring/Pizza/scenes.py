@@ -279,7 +279,7 @@ def cutscene():
         ('Oven_Fire', fire)] +
         [('Steam_%d' % (i + 1), [k(0, d=(x, 200), o=0), k(146 + i * 5, d=(x, 200), o=0), k(160 + i * 5, d=(x, 80), o=0.9), k(175, d=(x, -40), o=0)])
          for i, x in enumerate((-150, 0, 150))] +
-        [('Sparkle_%d' % (i + 1), [k(0, s=0), k(146 + i * 6, s=0), k(154 + i * 6, s=1.2), k(162 + i * 6, s=0.9), k(170 + i * 6, s=0)]) for i in range(4)])]
+        [('Sparkle_%d' % (i + 1), [k(0, s=0), k(146 + i * 4, s=0), k(153 + i * 4, s=1.2), k(160 + i * 4, s=0.9), k(166 + i * 4, s=0)]) for i in range(4)])]
     write('PZ_Cutscene.uit', 'Baking (layer MenuLayerMiniGamePZCutscene, shown as a message box): the copy of the decorated pizza is built under '
           '"Circle.png"; "In" takes it into the oven and out again.', kids, anims)
 

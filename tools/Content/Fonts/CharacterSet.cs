@@ -85,7 +85,7 @@ public sealed class CharacterSet
                 throw new ContentException(file, $"phrase '{use.Tag}' ({use.Language}) has U+{code:X4}, " +
                     "outside the characters a font can hold", use.Line);
             }
-            if (c < 32 || char.IsWhiteSpace(c) || char.IsControl(c)) continue;
+            if (c < 32 || char.IsWhiteSpace(c) || char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format) continue;
             m_Codes.TryAdd(c, use);
         }
     }

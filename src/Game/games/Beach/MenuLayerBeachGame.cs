@@ -46,6 +46,7 @@ public class MenuLayerBeachGame : MenuLayerMiniGame
     public State m_State;
     public State m_NextState;
     public List<SelectableItem> m_Items = new();
+    public static readonly Color CHOSEN_TOY_COLOUR = new(1f, 1f, 1f, 0.4f);
     public List<SelectableItem> m_ToyItems = new();
     public SVGImage? m_TibbyBody;
     public SVGImage? m_LumoBody;
@@ -209,8 +210,8 @@ public class MenuLayerBeachGame : MenuLayerMiniGame
         if (!m_HasFocus) return;
         MenuVars? vars = MenuVars.Get();
 
-        if (Host.IsStarted && Host.Input.GetKeyUp(Key.C)) AdvanceState();
-        if (Host.IsStarted && Host.Input.GetKeyUp(Key.N))
+        if (GameConfig.DevKeyUp(Key.C)) AdvanceState();
+        if (GameConfig.DevKeyUp(Key.N))
         {
             SetOutroItems();
             AudioManager.Instance().StopNarration();
@@ -456,7 +457,8 @@ public class MenuLayerBeachGame : MenuLayerMiniGame
         {
             m_NumItemsSelected++;
             m_InactivityTimer = 2f;
-            toy.m_Button?.SetColour(new Color(0f, 0f, 0f, 0.5f));
+            // A faded picture, not a blank disc: the child still sees which toy to tap to put it back.
+            toy.m_Button?.SetColour(CHOSEN_TOY_COLOUR);
             Audio.StopNarration();
             Audio.QueueNarration(toy.m_Audio, 0f);
         }
@@ -595,7 +597,7 @@ public class MenuLayerBeachGame : MenuLayerMiniGame
         }
 
         bool done = splodge != null && splodge.GetOpacity() != 0f && ProcessSuncream();
-        if (Host.IsStarted && Host.Input.GetKeyUp(Key.C)) done = true;
+        if (GameConfig.DevKeyUp(Key.C)) done = true;
         if (!done) return;
 
         PlayOn(AnimPlayer.eAnim_Main, tibby ? "Tibby_SunCream_Out" : "Lumo_SunCream_Out");

@@ -10,7 +10,7 @@ namespace Orix;
 /// </summary>
 public class MenuLayerExit : MenuLayer
 {
-    public enum ExitButton { eLarge = 0, eSmall = 1, eCentre = 2 }
+    public enum ExitButton { eLarge = 0, eSmall = 1, eCentre = 2, eNone = 3 }
 
     public const int EVENT_EXIT_BUTTON = -2;
     public const int EVENT_NO = -3;
@@ -74,7 +74,9 @@ public class MenuLayerExit : MenuLayer
         if (m_ExitDialogueOpen && FrontEnd.SubFinished(this, 0)) FrontEnd.PlaySub(this, 0, "Confirmation_Idle", -1, 1f);
         int e = FrontEnd.GetEvent();
         if (e == 0) return;
+        bool wasOpen = m_ExitDialogueOpen;
         int next = MapEvent(e, FrontEnd.CurrentGame(), ref m_ExitDialogueOpen, out string? sequence, out bool narrate, out bool quit);
+        if (wasOpen != m_ExitDialogueOpen) FocusPageBehind(!m_ExitDialogueOpen);
         if (next == e && sequence == null) return;
         FrontEnd.SetEvent(next);
         if (sequence != null) FrontEnd.PlaySub(this, 0, sequence, 0, 1f);
@@ -90,6 +92,31 @@ public class MenuLayerExit : MenuLayer
             FrontEnd.StartMenu("GameSelect");
             if (game.Length > 0) FrontEnd.SendAnalytics("MiniGame", "Quit", game);
         }
+    }
+
+    /// <summary>While the dialogue is open the page behind it takes no touches: a tap under the dim must not start a game.</summary>
+    private void FocusPageBehind(bool focus)
+    {
+        MenuPage? page = GetCurrentPage();
+        if (page == null || (focus && page.HasLayerMessageBox())) return;
+        for (int i = 0; i < page.GetNumMenuLayers(); i++)
+        {
+            MenuLayer? layer = page.GetMenuLayer(i);
+            if (layer != null && layer != this && layer is not MenuLayerMessageBox) layer.SetFocus(focus);
+        }
+    }
+
+    /// <summary>The back key: an open dialogue says no; otherwise back in the front end, the dialogue in a game.</summary>
+    public override bool OnBackKey()
+    {
+        if (m_ExitDialogueOpen)
+        {
+            FrontEnd.SetEvent(EVENT_NO);
+            return true;
+        }
+        bool dialogueOpen = false;
+        FrontEnd.SetEvent(MapEvent(MenuVars.EVENT_PLATFORM_BACK, FrontEnd.CurrentGame(), ref dialogueOpen, out _, out _, out _));
+        return true;
     }
 
     /// <summary>

@@ -24,6 +24,17 @@ public class MenuLayerMiniGameIntro : MenuLayer
         return base.ExitPage(action);
     }
 
+    /// <summary>The back key on a game's intro: back to the game choice, before the game has begun.</summary>
+    public override bool OnBackKey()
+    {
+        if (m_Started) return false;
+        m_Started = true;
+        m_AnimationPlayer.Stop();
+        FrontEnd.Audio.StopNarration();
+        FrontEnd.Controller()?.PlayIntro(Minigame.eFrontend);
+        return true;
+    }
+
     public override void Process()
     {
         base.Process();

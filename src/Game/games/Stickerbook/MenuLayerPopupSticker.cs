@@ -65,6 +65,9 @@ public class MenuLayerPopupSticker : MenuLayerMessageBox
         return index;
     }
 
+    /// <summary>The award plays out by itself; the back key must not cut it short or reach the page behind.</summary>
+    public override bool OnBackKey() => true;
+
     private bool AnimationsFinished() => GetSubAnimationPlayer(0)?.Finished() ?? true;
 
     public override void Process()

@@ -14,6 +14,8 @@ public class MenuLayerStickerbookHUD : MenuLayer
 {
     public const float HOLD_TIME = 0.25f;
     public const float DISTANCE_TO_DRAG = 100f;
+    /// <summary>Document units a finger must travel, more up or down than sideways, to pull an item off the bar without the hold.</summary>
+    public const float PULL_DISTANCE = 60f;
     public const float MIN_SCALE = 0.5f;
     public const float MAX_SCALE = 1.5f;
     public const float INACTIVE_TIME = 14f;
@@ -69,6 +71,8 @@ public class MenuLayerStickerbookHUD : MenuLayer
     public bool m_UnownedSpoken;
     public float m_TapTimer;
     public Vector2 m_LastPos, m_LastPos2;
+    /// <summary>Where the current touch began (document units).</summary>
+    public Vector2 m_TouchStartPos;
     public float m_LastTouchDiff;
     public bool m_DraggingHudBar;
     public Vector2 m_DragVelocity;
@@ -266,7 +270,7 @@ public class MenuLayerStickerbookHUD : MenuLayer
     {
         base.Process();
         if (!m_HasFocus) return;
-        if (Host.IsStarted && Host.Input.GetKeyUp(Key.S)) Game.Instance()?.TriggerStickerEarned();
+        if (GameConfig.DevKeyUp(Key.S)) Game.Instance()?.TriggerStickerEarned();
 
         bool entryDone = Sub0()?.Finished() ?? true;
         if (entryDone && m_ShouldScaleButton && m_ImagesButton != null)
@@ -397,6 +401,7 @@ public class MenuLayerStickerbookHUD : MenuLayer
                 m_TouchDown = true;
                 m_IgnoreTouch = Hit(m_LeftCover, p) || Hit(m_RightCover, p);
                 m_LastPos = p;
+                m_TouchStartPos = p;
                 m_TapTimer = 0f;
             }
             if (m_IgnoreTouch) return;
@@ -415,11 +420,15 @@ public class MenuLayerStickerbookHUD : MenuLayer
             {
                 m_TapTimer += step;
                 bool vertical = !first && MathF.Abs(d.Y) > DISTANCE_TO_DRAG * step && MathF.Abs(d.Y) > 3f * MathF.Abs(d.X);
-                if (m_TapTimer >= HOLD_TIME || vertical) OfferFromBar(p);
+                // A quick pull towards the card, more up than sideways, takes the item it started on, even when
+                // the finger has already left it.
+                Vector2 moved = p - m_TouchStartPos;
+                bool pulled = !first && MathF.Abs(moved.Y) > PULL_DISTANCE && MathF.Abs(moved.Y) > MathF.Abs(moved.X);
+                if (m_TapTimer >= HOLD_TIME || vertical || pulled) OfferFromBar(p, m_TouchStartPos);
                 if (m_DragTarget == null) TakePlaced(p, first);
                 if (m_DragTarget == null)
                 {
-                    if (!first && MathF.Abs(d.X) > DISTANCE_TO_DRAG * step && Hit(m_HudBar, p))
+                    if (!first && MathF.Abs(d.X) > DISTANCE_TO_DRAG * step && Hit(m_HudBar, p) && MathF.Abs(moved.X) >= MathF.Abs(moved.Y))
                     {
                         m_DraggingHudBar = true;
                         DragBar(p, d);
@@ -450,7 +459,8 @@ public class MenuLayerStickerbookHUD : MenuLayer
 
     private bool ShowingWords() => m_HudTextRoot != null && m_HudTextRoot.GetVisible() == SVGVisibility.SVGVisibility_Visible;
 
-    private void OfferFromBar(Vector2 p)
+    /// <summary>Lift the bar item under <paramref name="p"/>, or else the one the touch began on at <paramref name="start"/>.</summary>
+    private void OfferFromBar(Vector2 p, Vector2 start)
     {
         TibbyProfile? profile = SaveGameTibby.Instance().GetCurrentProfile();
         if (!ShowingWords())
@@ -458,7 +468,7 @@ public class MenuLayerStickerbookHUD : MenuLayer
             for (int i = 0; i < m_HUDImages.Count; i++)
             {
                 SVGImage copy = m_DragImages[i];
-                if (copy.GetVisible() == SVGVisibility.SVGVisibility_Visible || !Hit(m_HUDImages[i], p)) continue;
+                if (copy.GetVisible() == SVGVisibility.SVGVisibility_Visible || !(Hit(m_HUDImages[i], p) || Hit(m_HUDImages[i], start))) continue;
                 if (profile == null || !profile.GetStickerUnlocked(i))
                 {
                     if (!m_UnownedSpoken && !AudioManager.Instance().IsPlayingNarration()) AudioManager.Instance().QueueNarration("ZQ_PSS_012");
@@ -477,7 +487,7 @@ public class MenuLayerStickerbookHUD : MenuLayer
         for (int i = 0; i < m_HUDText.Count; i++)
         {
             SVGText copy = m_DragText[i];
-            if (copy.GetVisible() == SVGVisibility.SVGVisibility_Visible || !Hit(m_HUDText[i], p)) continue;
+            if (copy.GetVisible() == SVGVisibility.SVGVisibility_Visible || !(Hit(m_HUDText[i], p) || Hit(m_HUDText[i], start))) continue;
             m_HUDTextFills[i]?.SetVisible(true);
             copy.SetScale(new Vector4(1f, 1f, 1f, 1f));
             PlaceAt(copy, p);

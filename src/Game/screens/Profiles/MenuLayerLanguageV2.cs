@@ -84,16 +84,21 @@ public class MenuLayerLanguageV2 : MenuLayer
         FrontEndScreens.SendEvent("Menu", "Open", "Language");
         SkipIntroWhenBackFromTitle();
         Refresh();
+        AudioManager.Instance().StopNarration();
+        AudioManager.Instance().QueueNarration(PROMPT_NARRATION, 0.5f);
     }
 
     protected virtual Color BackgroundColour => GameConfig.BACKGROUND_COLOR_ORANGE;
 
-    /// <summary>On the first run nothing is saved yet: English is marked and will be saved on leaving.</summary>
+    /// <summary>Spoken on entry, in the language marked: the grown-up setting up the game hears it.</summary>
+    public const string PROMPT_NARRATION = "ZQ_LS_001";
+
+    /// <summary>On the first run nothing is saved yet: the desktop's language is marked and will be saved on leaving.</summary>
     protected void CheckFirstBoot()
     {
         SaveGameTibby? save = FrontEndScreens.Save();
         if (save == null || save.LOCALE != SaveGameTibby.Language.eUnset) return;
-        save.LOCALE = SaveGameTibby.Language.eEnglish;
+        save.LOCALE = SystemLanguage.Detect();
         Refresh();
         m_ShouldSave = true;
         m_FirstBoot = true;
@@ -155,7 +160,7 @@ public class MenuLayerLanguageV2 : MenuLayer
             }
         }
 
-        if (Host.IsStarted && Host.Input.GetKeyUp(Key.D))
+        if (GameConfig.DevKeyUp(Key.D))
         {
             SaveGameTibby? save = FrontEndScreens.Save();
             if (save != null)

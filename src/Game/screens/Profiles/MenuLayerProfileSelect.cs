@@ -369,6 +369,14 @@ public class MenuLayerProfileSelect : MenuLayer
 
     public readonly NameEntryState m_NameEntry = new();
 
+    /// <summary>The back key: out of the icon choice to the slots, otherwise back to the title.</summary>
+    public override bool OnBackKey()
+    {
+        if (MenuVars.Get() is not { } vars) return false;
+        vars.MenuEvent = m_ProfileStage == ProfileStage.eChooseIcon ? EVENT_LEAVE_ICONS : MenuVars.EVENT_BACK;
+        return true;
+    }
+
     public void ProcessKeyboard()
     {
         if (!m_NameEntry.Process(this, MenuRoot.Instance(warn: false)?.GetKeyboard(), m_TextBox as SVGText, m_NameDisplay)) return;
