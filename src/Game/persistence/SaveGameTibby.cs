@@ -168,7 +168,7 @@ public class SaveGameTibby : SaveGame
         {
             var item = new JsonObject();
             profile.Serialize(item);
-            profiles.Add(item);
+            profiles.Add((JsonNode)item);
         }
         json["PROFILES"] = profiles;
     }

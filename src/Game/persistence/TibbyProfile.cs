@@ -212,7 +212,7 @@ public class TibbyProfile
             };
         }
         var unlocked = new JsonArray();
-        foreach (bool owned in m_UnlockedImages) unlocked.Add(owned);
+        foreach (bool owned in m_UnlockedImages) unlocked.Add((JsonNode)JsonValue.Create(owned));
         json["StickersUnlocked"] = unlocked;
     }
 
@@ -224,7 +224,7 @@ public class TibbyProfile
             var r = records[i];
             if (!r.m_placed) continue;
             // JSON has no NaN or infinity; a broken value must not stop the whole save.
-            array.Add(new JsonObject
+            array.Add((JsonNode)new JsonObject
             {
                 ["i"] = i,
                 ["X"] = Finite(r.m_x, 0f),

@@ -7,7 +7,7 @@ namespace Orix;
 /// public constructor (else anyone could make a second one) and a parameterless non-public one.
 /// Creation is safe when first used from several threads at once.
 /// </summary>
-public class Singleton<T> where T : class
+public class Singleton<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicConstructors | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicConstructors)] T> where T : class
 {
     private static T? instance;
     private static readonly object initLock = new();
