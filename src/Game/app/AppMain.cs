@@ -33,13 +33,19 @@ public static class AppMain
         string logFile = o.LogFile ?? Path.Combine(dataDir, "log.txt");
         try
         {
-            Directory.CreateDirectory(dataDir);
-            EngineLog.OpenFile(logFile);
+            Files.CreatePrivateFolder(dataDir);
+            // The default log lives in our folder: a link there is replaced, never written through.
+            EngineLog.OpenFile(logFile, replaceLink: o.LogFile == null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("SunnyDaysAway: cannot write the log file " + logFile + ": " + e.Message);
-            return 1;
+            if (o.LogFile != null)
+            {
+                Console.Error.WriteLine("SunnyDaysAway: cannot write the log file " + logFile + ": " + e.Message);
+                return 1;
+            }
+            // A read-only data folder still plays (without saving, as the save game says): the log stays on the console.
+            Console.Error.WriteLine("SunnyDaysAway: the data folder " + dataDir + " cannot be written (" + e.Message + "); logging to the console only");
         }
 
         try
@@ -48,7 +54,10 @@ public static class AppMain
             Host.Start(hostOptions, backend);
             EngineLog.Info(AppBoot.Title + " starting (" + backend.Name + ", " + Host.Screen.Width + "x" + Host.Screen.Height
                 + ", resources " + Host.Resources.Root + ", data " + Host.Files.PersistentDataPath + ")");
-            if (o.Scene != null) StartScenePreview(o.Scene);
+            if (o.Scene != null)
+            {
+                if (!StartScenePreview(o.Scene)) return Fail("--scene " + o.Scene + ": the scene document could not be shown (see the log)");
+            }
             else
             {
                 Orix.Menus.MenuRoot.s_StartPageOverride = o.Page;
@@ -62,6 +71,8 @@ public static class AppMain
                 if (o.Screenshot != null && i == frames - 1) Host.Backend.SaveScreenshot(o.Screenshot);
                 Host.Step();
                 i++;
+                if (Orix.Menus.MenuRoot.s_MissingStartPage is string missing)
+                    return Fail("--page " + missing + ": there is no page of that name");
                 if (frames > 0 && i >= frames) break;
             }
             EngineLog.Info("Quit after " + i + " frames");
@@ -81,11 +92,24 @@ public static class AppMain
         }
     }
 
-    /// <summary>Development: one scene document without the menu system.</summary>
-    private static void StartScenePreview(string file)
+    /// <summary>Development: one scene document without the menu system. False when it could not be shown.</summary>
+    private static bool StartScenePreview(string file)
     {
         var preview = Orix.SVG.ScenePreview.Start(file);
-        if (preview == null || !preview.IsLoaded) EngineLog.Error("Scene document could not be shown: " + file);
-        else Orix.SVG.ScenePreviewAnimation.Attach(preview);
+        if (preview == null || !preview.IsLoaded)
+        {
+            EngineLog.Error("Scene document could not be shown: " + file);
+            return false;
+        }
+        Orix.SVG.ScenePreviewAnimation.Attach(preview);
+        return true;
+    }
+
+    /// <summary>A development option that named nothing: said on the console, exit code 1.</summary>
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine("SunnyDaysAway: " + message);
+        Host.Shutdown();
+        return 1;
     }
 }

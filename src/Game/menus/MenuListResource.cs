@@ -85,7 +85,7 @@ public class MenuListResource
         var document = new XmlDocument();
         try
         {
-            document.LoadXml(text);
+            XMLHelper.LoadSafely(document, text);
         }
         catch (XmlException e)
         {

@@ -41,7 +41,7 @@ public sealed class FontResource
         var doc = new XmlDocument();
         try
         {
-            doc.LoadXml(text);
+            XMLHelper.LoadSafely(doc, text);
         }
         catch (XmlException e)
         {

@@ -7,6 +7,23 @@ public static class XMLHelper
 {
     private static readonly char[] s_InnerTextTrim = { '\n', '\r', '\t' };
 
+    /// <summary>Our documents never declare a DTD: one is refused, so entities cannot expand (a few
+    /// hundred bytes can otherwise grow into gigabytes) and nothing outside the document is fetched.</summary>
+    private static readonly XmlReaderSettings s_Settings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+    };
+
+    /// <summary>Loads <paramref name="text"/> into <paramref name="document"/> like <see cref="XmlDocument.LoadXml"/>,
+    /// without DTDs; throws <see cref="XmlException"/> on a DTD or malformed text.</summary>
+    public static void LoadSafely(XmlDocument document, string text)
+    {
+        document.XmlResolver = null;
+        using var reader = XmlReader.Create(new StringReader(text), s_Settings);
+        document.Load(reader);
+    }
+
     public static XmlElement? FirstChildElement(XmlNode? e)
     {
         for (XmlNode? n = e?.FirstChild; n != null; n = n.NextSibling)
