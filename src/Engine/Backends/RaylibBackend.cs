@@ -66,6 +66,26 @@ public sealed class RaylibBackend : IBackend
     private Screen? m_Screen;
     private static readonly (Key key, KeyboardKey rl)[] s_Keys = BuildKeyMap();
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    /// <summary>
+    /// The GL driver keeps compiled shaders under ~/.cache; point it into our data folder instead, unless the
+    /// user chose a place. The driver reads the native environment, which Environment.SetEnvironmentVariable
+    /// does not change on Unix, hence setenv.
+    /// </summary>
+    private static void KeepShaderCacheInDataFolder(string dataFolder)
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(dataFolder)) return;
+        string cache = Path.Combine(dataFolder, "shader-cache");
+        foreach (string variable in new[] { "MESA_SHADER_CACHE_DIR", "__GL_SHADER_DISK_CACHE_PATH" })
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable))) continue;
+            try { SetEnv(variable, cache, 0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return; }
+        }
+    }
+
     public string Name => "raylib";
     public bool AudioDeviceReady => m_AudioReady;
     public bool QuitRequested { get; private set; }
@@ -77,6 +97,7 @@ public sealed class RaylibBackend : IBackend
         m_Screen = screen;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        KeepShaderCacheInDataFolder(Host.Files.PersistentDataPath);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -25,7 +25,7 @@ public class DamagedContentTests
         <Localization><english><phrase tag="x">&lol9;</phrase></english></Localization>
         """;
 
-    private static List<string> Boot(IReadOnlyDictionary<string, byte[]> replaced, int frames, out string page)
+    private static List<string> Boot(IReadOnlyDictionary<string, byte[]?> replaced, int frames, out string page)
     {
         using var resources = new ResourceOverlay(replaced);
         using var data = new TempDir();
@@ -46,7 +46,7 @@ public class DamagedContentTests
         byte[] real = File.ReadAllBytes(Path.Combine(ResourceOverlay.Real, "Database", "Localization.xml"));
         byte[] bytes = damage == "truncated" ? real[..(real.Length / 2)] : Encoding.UTF8.GetBytes(BILLION_LAUGHS);
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var log = Boot(new Dictionary<string, byte[]> { ["Database/Localization.xml"] = bytes }, 120, out string page);
+        var log = Boot(new Dictionary<string, byte[]?> { ["Database/Localization.xml"] = bytes }, 120, out string page);
         Assert.True(started.Elapsed < TimeSpan.FromSeconds(20), "took " + started.Elapsed);
         Assert.Single(log, l => l.Contains("DictionaryResource:") && l.Contains("Localization"));
         Assert.Equal("Intro", page);
@@ -61,5 +61,31 @@ public class DamagedContentTests
         string[] readers = Directory.GetFiles(Path.Combine(RepoPaths.Root, "src"), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains("/obj/") && File.ReadAllText(f).Contains(".LoadXml(")).ToArray();
         Assert.Empty(readers);
+    }
+
+    [Theory]
+    [InlineData("Button_Beach")]
+    [InlineData("Button_Pizza")]
+    public void A_card_whose_game_cannot_start_says_why_in_the_log(string card)
+    {
+        using var resources = new ResourceOverlay(new Dictionary<string, byte[]?> { ["UI/Game_Beach.xml"] = null });
+        using var data = new TempDir();
+        Scenario.Players.SeedEnglishPlayer(data.Path);
+        EngineLog.ToConsole = false;
+        MenuRoot.s_StartPageOverride = null;
+        using var app = AppDriver.Boot(data.Path, resources.Path);
+        Assert.True(app.StepUntilPage("Intro", 900));
+        var intro = MenuRoot.Instance()!.GetMenuLayer("Intro")!;
+        Assert.True(app.StepUntil(() => intro.GetAnimState() == AnimState.eAnim_Idle, 900));
+        Assert.True(app.TapOption("Button_Play"));
+        Scenario.Players.ChooseFirstProfile(app);
+        app.Step(240);
+        int before = app.Log.Count;
+        Assert.True(app.TapOption(card));
+        app.Step(600);
+        var after = app.Log.Skip(before).ToList();
+        Assert.Contains(after, l => l.Contains("not available"));
+        Assert.DoesNotContain(after, l => l.StartsWith("E "));
+        Assert.Equal("GameSelect", app.CurrentPage());
     }
 }

@@ -12,11 +12,13 @@ public sealed class ResourceOverlay : IDisposable
 
     public string Path => m_Dir.Path;
 
-    /// <summary>Replaces (or adds) <paramref name="relative"/> with <paramref name="bytes"/>; everything else is the real file.</summary>
-    public ResourceOverlay(IReadOnlyDictionary<string, byte[]> replaced)
+    /// <summary>Replaces (or adds) each file with its bytes, or leaves it out when they are null; everything
+    /// else is the real file.</summary>
+    public ResourceOverlay(IReadOnlyDictionary<string, byte[]?> replaced)
     {
         Mirror(Real, Path, replaced.Keys.Select(k => k.Replace('\\', '/')).ToList(), "");
-        foreach (var (relative, bytes) in replaced) m_Dir.File(relative, bytes);
+        foreach (var (relative, bytes) in replaced)
+            if (bytes != null) m_Dir.File(relative, bytes);
     }
 
     private static void Mirror(string from, string to, List<string> replaced, string prefix)
