@@ -124,7 +124,7 @@ public class SaveGame
             Reset();
             return false;
         }
-        CheckFolderWritable(Path.GetDirectoryName(path) ?? ".");
+        CheckFolderWritable(path);
 
         if (TryLoadFrom(path))
         {
@@ -171,14 +171,17 @@ public class SaveGame
     }
 
     /// <summary>A folder that cannot be written turns saving off for this run, said once, instead of an error at every save.</summary>
-    private void CheckFolderWritable(string folder)
+    private void CheckFolderWritable(string path)
     {
         SavingDisabled = false;
+        string folder = Path.GetDirectoryName(path) ?? ".";
         if (!Directory.Exists(folder)) return; // the first save creates it
-        string probe = Path.Combine(folder, ".write-test-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        // The probe is the file every save writes first, so a kill right now leaves nothing new behind.
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Options = FileOptions.DeleteOnClose };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         try
         {
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            using (new FileStream(MD5TextFile.TempPath(path), options)) { }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

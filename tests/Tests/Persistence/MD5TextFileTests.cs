@@ -187,11 +187,10 @@ public class MD5TextFileTests : PersistenceTestBase
 
     /// <summary>Entries that are not regular files with data are refused without being opened: a pipe would
     /// block the start for ever and a device would be read without end.</summary>
-    [Theory]
+    [UnixTheory]
     [MemberData(nameof(SpecialFiles))]
     public void Special_files_are_refused_at_once_without_being_read(string kind)
     {
-        if (OperatingSystem.IsWindows()) return;
         string path = FilePath;
         string fifo = Path.Combine(m_Dir, "pipe");
         if (kind.Contains("fifo"))

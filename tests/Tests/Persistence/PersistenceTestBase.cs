@@ -91,3 +91,14 @@ public static class ReadOnlyFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }
+
+/// <summary>Needs a folder that refuses writes; skipped, saying so, where none can be had.</summary>
+public sealed class ReadOnlyFolderFactAttribute : FactAttribute
+{
+    public ReadOnlyFolderFactAttribute()
+    {
+        string probe = Directory.CreateTempSubdirectory("orix-ro-").FullName;
+        try { ReadOnlyFolder.Make(probe, out string? skip); if (skip != null) Skip = "needs a read-only folder: " + skip; }
+        finally { try { Directory.Delete(probe, true); } catch (IOException) { } catch (UnauthorizedAccessException) { } }
+    }
+}

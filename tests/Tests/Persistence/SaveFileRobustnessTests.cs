@@ -139,11 +139,10 @@ public class SaveFileRobustnessTests : PersistenceTestBase
         Assert.Equal(damaged[..^5], File.ReadAllBytes(aside + ".2"));
     }
 
-    [Fact]
+    [ReadOnlyFolderFact]
     public void A_folder_that_cannot_be_written_plays_without_saving_and_says_so()
     {
-        string folder = ReadOnlyFolder.Make(m_Dir, out string? skip);
-        if (skip != null) return; // the folder could not be made read-only here
+        string folder = ReadOnlyFolder.Make(m_Dir, out _);
         var save = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = folder };
         Assert.False(save.Load());
         Assert.True(save.SavingDisabled);

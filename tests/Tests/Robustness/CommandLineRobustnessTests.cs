@@ -50,10 +50,9 @@ public class CommandLineRobustnessTests
         Assert.False(Host.IsStarted);
     }
 
-    [Fact]
+    [UnixFact]
     public void The_log_never_writes_through_a_link_in_the_data_folder()
     {
-        if (OperatingSystem.IsWindows()) return;
         using var data = new TempDir();
         using var outside = new TempDir();
         string target = outside.File("precious.txt", "keep me");
@@ -67,10 +66,9 @@ public class CommandLineRobustnessTests
         Assert.Contains("Quit after 10 frames", File.ReadAllText(log.FullName));
     }
 
-    [Fact]
+    [UnixFact]
     public void An_existing_data_folder_keeps_its_mode_and_a_new_one_is_private()
     {
-        if (OperatingSystem.IsWindows()) return;
         using var parent = new TempDir();
         string shared = Path.Combine(parent.Path, "shared");
         Directory.CreateDirectory(shared);
@@ -85,12 +83,11 @@ public class CommandLineRobustnessTests
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(fresh));
     }
 
-    [Fact]
+    [Tests.Persistence.ReadOnlyFolderFact]
     public void A_read_only_data_folder_plays_without_saving_and_says_so()
     {
         using var parent = new TempDir();
-        string folder = Tests.Persistence.ReadOnlyFolder.Make(parent.Path, out string? skip);
-        if (skip != null) return;
+        string folder = Tests.Persistence.ReadOnlyFolder.Make(parent.Path, out _);
         EngineLog.StartCapture();
         try
         {
