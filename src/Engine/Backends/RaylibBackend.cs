@@ -407,7 +407,11 @@ public sealed class RaylibBackend : IBackend
     public Texture? LoadTexture(string name, string file, int skipMips)
     {
         var img = Raylib.LoadImage(file);
-        if (!Raylib.IsImageValid(img)) return null;
+        if (!Raylib.IsImageValid(img))
+        {
+            EngineLog.Warning("Texture " + name + " (" + file + ") is not a readable PNG");
+            return null;
+        }
         for (int i = 0; i < skipMips && img.Width > 1 && img.Height > 1; i++)
             Raylib.ImageResize(ref img, img.Width / 2, img.Height / 2);
         var tex = new Texture(name, img.Width, img.Height, TextureFormat.Rgba32);
@@ -453,7 +457,11 @@ public sealed class RaylibBackend : IBackend
     public AudioClip? LoadClip(string name, string file)
     {
         float? len = ClipInfo.ReadLength(file);
-        if (len == null) return null;
+        if (len == null)
+        {
+            EngineLog.Warning("Sound " + name + " (" + file + ") is not a readable clip");
+            return null;
+        }
         var clip = new AudioClip(name, len.Value);
         var cd = new ClipData { File = file };
         if (m_AudioReady)

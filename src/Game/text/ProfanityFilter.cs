@@ -65,15 +65,10 @@ public sealed class ProfanityFilter
     /// <summary>Appends the words of a list document; the number added, or −1 when the text is not XML.</summary>
     internal int LoadFromText(string xml)
     {
-        var doc = new XmlDocument { XmlResolver = null };
+        var doc = new XmlDocument();
         try
         {
-            using var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings
-            {
-                DtdProcessing = DtdProcessing.Prohibit,
-                XmlResolver = null,
-            });
-            doc.Load(reader);
+            XMLHelper.LoadSafely(doc, xml);
         }
         catch (XmlException) { return -1; }
 

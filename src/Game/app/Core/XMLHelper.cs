@@ -22,6 +22,33 @@ public static class XMLHelper
         document.XmlResolver = null;
         using var reader = XmlReader.Create(new StringReader(text), s_Settings);
         document.Load(reader);
+        int depth = Depth(document.DocumentElement);
+        if (depth > MAX_DEPTH)
+        {
+            document.RemoveAll();
+            throw new XmlException("elements nest " + depth + " deep, more than the " + MAX_DEPTH + " any of our documents may");
+        }
+    }
+
+    /// <summary>Our documents nest a few levels; the readers walk them recursively, so a damaged file nesting
+    /// thousands deep would overflow the stack. Such a file is refused.</summary>
+    public const int MAX_DEPTH = 64;
+
+    /// <summary>How deep elements nest below and including <paramref name="root"/>, counted without recursion.</summary>
+    public static int Depth(XmlNode? root)
+    {
+        if (root == null) return 0;
+        int deepest = 0;
+        var stack = new Stack<(XmlNode node, int depth)>();
+        stack.Push((root, 1));
+        while (stack.Count > 0)
+        {
+            var (node, depth) = stack.Pop();
+            if (depth > deepest) deepest = depth;
+            for (XmlNode? c = node.FirstChild; c != null; c = c.NextSibling)
+                if (c is XmlElement) stack.Push((c, depth + 1));
+        }
+        return deepest;
     }
 
     public static XmlElement? FirstChildElement(XmlNode? e)
