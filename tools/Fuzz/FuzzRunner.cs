@@ -76,7 +76,7 @@ public static class FuzzRunner
 
                 var clock = Stopwatch.StartNew();
                 var task = Task.Factory.StartNew(() => reader.Read(context), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-                if (!task.Wait(timeCap).Equals(true) && !task.IsCompleted)
+                if (!Finished(task, timeCap))
                 {
                     hangs++;
                     failures.Add("hang (> " + timeCap.TotalSeconds + " s) on input " + done + " from " + name + " (kept as " + Keep(reader, input, done, "hang") + ")");
@@ -115,6 +115,12 @@ public static class FuzzRunner
             if (hangs == 0) Host.Shutdown();
         }
         return new FuzzResult(reader.Name, done, accepted, refused, crashes, hangs, silent, slowest, failures);
+    }
+
+    private static bool Finished(Task task, TimeSpan cap)
+    {
+        try { return task.Wait(cap); }
+        catch (AggregateException) { return true; } // it failed, which the caller reports as a crash
     }
 
     /// <summary>The real files a reader starts from: built resources, or for the save, saves the game writes.</summary>

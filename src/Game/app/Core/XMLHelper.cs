@@ -21,7 +21,16 @@ public static class XMLHelper
     {
         document.XmlResolver = null;
         using var reader = XmlReader.Create(new StringReader(text), s_Settings);
-        document.Load(reader);
+        try
+        {
+            document.Load(reader);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException or OverflowException)
+        {
+            // A damaged declaration or name reaches the document builder, which throws other kinds; the
+            // readers handle one kind of "not valid XML".
+            throw new XmlException(e.Message, e);
+        }
         int depth = Depth(document.DocumentElement);
         if (depth > MAX_DEPTH)
         {

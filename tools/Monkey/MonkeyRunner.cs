@@ -1,0 +1,252 @@
+using System.Numerics;
+using Orix;
+using Orix.Menus;
+using Orix.SVG;
+using Platform;
+
+namespace Monkey;
+
+public sealed record MonkeyOptions
+{
+    public int Seed { get; init; } = 1;
+    public int Frames { get; init; } = 36_000;
+    /// <summary>A page with no option a finger could use, for this many frames, is a dead end.</summary>
+    public int DeadEndFrames { get; init; } = 1800;
+    /// <summary>Share of touches aimed at a real option of the current page (the rest land anywhere).</summary>
+    public double Guided { get; init; } = 0.5;
+    /// <summary>Managed memory may grow this much (percent) from the end of the first tenth to the end.</summary>
+    public double MaxGrowthPercent { get; init; } = 5;
+    public bool FirstRun { get; init; }
+    public string? ResourcesDir { get; init; }
+}
+
+public sealed record MonkeyResult(int Seed, int Frames, int Actions, int PagesVisited, IReadOnlyDictionary<string, int> Pages,
+    int DeadEnds, int Exceptions, int ErrorLines, int Restarts, double GrowthPercent, long FirstTenthBytes, long EndBytes,
+    IReadOnlyList<string> Failures)
+{
+    public bool Passed => Failures.Count == 0;
+
+    public static string Header => $"{"seed",6} {"frames",8} {"actions",8} {"pages",6} {"dead ends",10} {"exceptions",11} {"error lines",12} {"restarts",9} {"memory",14}";
+
+    public override string ToString() =>
+        $"{Seed,6} {Frames,8} {Actions,8} {PagesVisited,6} {DeadEnds,10} {Exceptions,11} {ErrorLines,12} {Restarts,9} {GrowthPercent,7:+0.0;-0.0}% ({EndBytes / 1024 / 1024} MB)";
+}
+
+/// <summary>
+/// The real app, headless on the real content, played by a random child: taps, drags, holds, several fingers
+/// at once, the back key and typed text, half of the touches aimed at real options. It fails on an exception,
+/// an error line, a dead end (a page with no usable option for too long) and managed memory that keeps growing.
+/// </summary>
+public static class MonkeyRunner
+{
+    private const string TYPED = "0123456789 abcXYZ-ąęłńóśźżЁжик하늘小明\n";
+
+    public static MonkeyResult Run(MonkeyOptions options)
+    {
+        var random = new Random(options.Seed);
+        string data = Directory.CreateTempSubdirectory("monkey-" + options.Seed + "-").FullName;
+        var failures = new List<string>();
+        var pages = new Dictionary<string, int>(StringComparer.Ordinal);
+        int actions = 0, deadEnds = 0, exceptions = 0, errorLines = 0, restarts = 0;
+        long firstTenth = 0, end = 0;
+        string lastErrorContext = string.Empty;
+
+        void Listen(LogLevel level, string message)
+        {
+            if (level != LogLevel.Error) return;
+            errorLines++;
+            if (failures.Count < 30) failures.Add("error line at frame " + Host.Time.FrameCount + " on " + lastErrorContext + ": " + message);
+        }
+
+        if (!options.FirstRun) SeedPlayer(data);
+        bool consoleWas = EngineLog.ToConsole;
+        EngineLog.ToConsole = false;
+        EngineLog.LineWritten += Listen;
+        AppDriver? app = null;
+        try
+        {
+            app = Boot(data, options);
+            int frame = 0, unusableSince = -1;
+            string page = string.Empty;
+            while (frame < options.Frames)
+            {
+                string now = app.CurrentPage();
+                lastErrorContext = now.Length > 0 ? now : "(no page)";
+                if (now != page && now.Length > 0)
+                {
+                    page = now;
+                    pages[page] = pages.TryGetValue(page, out int n) ? n + 1 : 1;
+                }
+
+                int before = app.Frame;
+                try
+                {
+                    Act(app, random, options.Guided);
+                    actions++;
+                }
+                catch (Exception e)
+                {
+                    exceptions++;
+                    failures.Add("exception at frame " + frame + " on " + page + ": " + e);
+                    break;
+                }
+                frame += Math.Max(1, app.Frame - before);
+
+                if (Host.ShouldQuit)
+                {
+                    // The exit dialogue closed the app: a child starts it again.
+                    app.Dispose();
+                    app = Boot(data, options);
+                    restarts++;
+                    unusableSince = -1;
+                    continue;
+                }
+
+                bool busy = MenuRoot.Instance(warn: false) is { } root && (root.IsChangingMenu() || root.IsTransitionPending());
+                if (busy || UsableOptions().Count > 0) unusableSince = -1;
+                else if (unusableSince < 0) unusableSince = frame;
+                else if (frame - unusableSince > options.DeadEndFrames)
+                {
+                    deadEnds++;
+                    failures.Add("dead end: " + page + " had no usable option for " + (frame - unusableSince) + " frames (from frame " + unusableSince + ")");
+                    unusableSince = -1;
+                    if (deadEnds >= 3) break;
+                }
+
+                if (firstTenth == 0 && frame >= options.Frames / 10) firstTenth = ManagedBytes();
+            }
+            end = ManagedBytes();
+        }
+        finally
+        {
+            EngineLog.LineWritten -= Listen;
+            app?.Dispose();
+            EngineLog.ToConsole = consoleWas;
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+
+        double growth = firstTenth > 0 ? 100.0 * (end - firstTenth) / firstTenth : 0;
+        if (growth > options.MaxGrowthPercent)
+            failures.Add($"managed memory grew {growth:0.0}% from the first tenth ({firstTenth / 1024} KB) to the end ({end / 1024} KB)");
+        return new MonkeyResult(options.Seed, options.Frames, actions, pages.Count, pages, deadEnds, exceptions, errorLines, restarts,
+            growth, firstTenth, end, failures);
+    }
+
+    private static AppDriver Boot(string data, MonkeyOptions options)
+    {
+        MenuRoot.s_StartPageOverride = null;
+        var app = AppDriver.Boot(data, options.ResourcesDir);
+        // A long run keeps nothing per frame: no captured log, no recorded draws.
+        EngineLog.StopCapture();
+        Host.Graphics.RecordDraws = false;
+        Host.Gui.RecordCalls = false;
+        return app;
+    }
+
+    private static long ManagedBytes()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        return GC.GetTotalMemory(true);
+    }
+
+    /// <summary>A player who chose English and made a profile, so runs start at the title.</summary>
+    private static void SeedPlayer(string data)
+    {
+        SaveSoak.UseGameSizes();
+        var save = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = data };
+        save.m_Locale = SaveGameTibby.Language.eEnglish;
+        save.CreateProfile(0, "Monkey", "Icon_BirthdayCake");
+        save.Save();
+    }
+
+    /// <summary>Screen points of the options of the current page that a finger could use now.</summary>
+    public static List<Vector2> UsableOptions()
+    {
+        var found = new List<Vector2>();
+        MenuRoot? root = MenuRoot.Instance(warn: false);
+        MenuPage? page = root?.GetMenuHierarchy()?.GetCurrentMenu();
+        if (page == null) return found;
+        int w = Host.Screen.Width, h = Host.Screen.Height;
+        for (int l = 0; l < page.GetNumMenuLayers(); l++)
+        {
+            MenuLayer? layer = page.GetMenuLayer(l);
+            if (layer == null) continue;
+            for (int o = 0; o < layer.GetNumOptions(); o++)
+            {
+                SVGEntity? entity = layer.GetOption(o)?.GetEntity();
+                if (entity == null || !entity.VisibleForRender()) continue;
+                Vector2? p = MenuDriver.ScreenPosition(layer, entity);
+                if (p is { } q && q.X >= 0 && q.Y >= 0 && q.X < w && q.Y < h) found.Add(q);
+            }
+        }
+        return found;
+    }
+
+    private static Vector2 AnyPoint(Random random) => new(random.Next(Host.Screen.Width), random.Next(Host.Screen.Height));
+
+    private static Vector2 Target(Random random, double guided)
+    {
+        if (random.NextDouble() < guided)
+        {
+            var options = UsableOptions();
+            if (options.Count > 0)
+            {
+                var p = options[random.Next(options.Count)];
+                return p + new Vector2(random.Next(-6, 7), random.Next(-6, 7));
+            }
+        }
+        return AnyPoint(random);
+    }
+
+    private static void Act(AppDriver app, Random random, double guided)
+    {
+        int roll = random.Next(100);
+        if (roll < 40) app.Tap(Target(random, guided));
+        else if (roll < 55) app.Drag(Target(random, guided), Target(random, 0), 5 + random.Next(40));
+        else if (roll < 63) app.Hold(Target(random, guided), 0.2f + (float)random.NextDouble() * 3f);
+        else if (roll < 70) MultiFinger(app, random);
+        else if (roll < 73) app.PressKey(Key.Escape);
+        else if (roll < 77)
+        {
+            int n = 1 + random.Next(6);
+            var text = new char[n];
+            for (int i = 0; i < n; i++) text[i] = TYPED[random.Next(TYPED.Length)];
+            app.Type(new string(text));
+        }
+        else app.Step(1 + random.Next(random.Next(10) == 0 ? 600 : 60));
+    }
+
+    /// <summary>Two to four fingers down together, moving a little, lifted in any order.</summary>
+    private static void MultiFinger(AppDriver app, Random random)
+    {
+        int fingers = 2 + random.Next(3);
+        var at = new Vector2[fingers];
+        for (int f = 0; f < fingers; f++)
+        {
+            at[f] = AnyPoint(random);
+            app.TouchDown(at[f], f);
+        }
+        app.Step();
+        int frames = 1 + random.Next(30);
+        for (int i = 0; i < frames; i++)
+        {
+            for (int f = 0; f < fingers; f++)
+            {
+                at[f] += new Vector2(random.Next(-20, 21), random.Next(-20, 21));
+                app.TouchMove(at[f], f);
+            }
+            app.Step();
+        }
+        foreach (int f in Enumerable.Range(0, fingers).OrderBy(_ => random.Next()))
+        {
+            app.TouchUp(at[f], f);
+            if (random.Next(2) == 0) app.Step();
+        }
+        app.Step();
+    }
+}
