@@ -14,9 +14,12 @@ public sealed record MonkeyOptions
     public int DeadEndFrames { get; init; } = 1800;
     /// <summary>Share of touches aimed at a real option of the current page (the rest land anywhere).</summary>
     public double Guided { get; init; } = 0.5;
-    /// <summary>Managed memory may grow this much (percent) from the end of the first tenth to the end.</summary>
+    /// <summary>Managed memory may grow this much (percent) from the end of the first tenth to the end, compared
+    /// in the same state of the app (page and loaded menu lists).</summary>
     public double MaxGrowthPercent { get; init; } = 5;
     public bool FirstRun { get; init; }
+    /// <summary>Hides every option of the page before each action (to show that a dead end is caught).</summary>
+    public bool HideOptions { get; init; }
     public string? ResourcesDir { get; init; }
 }
 
@@ -49,6 +52,8 @@ public static class MonkeyRunner
         var pages = new Dictionary<string, int>(StringComparer.Ordinal);
         int actions = 0, deadEnds = 0, exceptions = 0, errorLines = 0, restarts = 0;
         long firstTenth = 0, end = 0;
+        var samples = new List<(string key, int frame, long bytes)>();
+        string memoryState = string.Empty;
         string lastErrorContext = string.Empty;
 
         void Listen(LogLevel level, string message)
@@ -58,15 +63,15 @@ public static class MonkeyRunner
             if (failures.Count < 30) failures.Add("error line at frame " + Host.Time.FrameCount + " on " + lastErrorContext + ": " + message);
         }
 
-        if (!options.FirstRun) SeedPlayer(data);
         bool consoleWas = EngineLog.ToConsole;
         EngineLog.ToConsole = false;
+        if (!options.FirstRun) SeedPlayer(data);
         EngineLog.LineWritten += Listen;
         AppDriver? app = null;
         try
         {
             app = Boot(data, options);
-            int frame = 0, unusableSince = -1;
+            int frame = 0, unusableSince = -1, nextSample = 0;
             string page = string.Empty;
             while (frame < options.Frames)
             {
@@ -79,6 +84,7 @@ public static class MonkeyRunner
                 }
 
                 int before = app.Frame;
+                if (options.HideOptions) HideAllOptions();
                 try
                 {
                     Act(app, random, options.Guided);
@@ -102,7 +108,7 @@ public static class MonkeyRunner
                     continue;
                 }
 
-                bool busy = MenuRoot.Instance(warn: false) is { } root && (root.IsChangingMenu() || root.IsTransitionPending());
+                bool busy = IsBusy();
                 if (busy || UsableOptions().Count > 0) unusableSince = -1;
                 else if (unusableSince < 0) unusableSince = frame;
                 else if (frame - unusableSince > options.DeadEndFrames)
@@ -113,9 +119,13 @@ public static class MonkeyRunner
                     if (deadEnds >= 3) break;
                 }
 
-                if (firstTenth == 0 && frame >= options.Frames / 10) firstTenth = ManagedBytes();
+                if (!busy && frame >= nextSample && frame >= options.Frames / 10)
+                {
+                    nextSample = frame + SAMPLE_FRAMES;
+                    samples.Add((ResidencyKey(page), frame, ManagedBytes()));
+                }
             }
-            end = ManagedBytes();
+            (firstTenth, end, memoryState) = LikeForLike(samples, options.Frames);
         }
         finally
         {
@@ -128,7 +138,7 @@ public static class MonkeyRunner
 
         double growth = firstTenth > 0 ? 100.0 * (end - firstTenth) / firstTenth : 0;
         if (growth > options.MaxGrowthPercent)
-            failures.Add($"managed memory grew {growth:0.0}% from the first tenth ({firstTenth / 1024} KB) to the end ({end / 1024} KB)");
+            failures.Add($"managed memory grew {growth:0.0}% in the same state ({memoryState}) from {firstTenth / 1024} KB to {end / 1024} KB");
         return new MonkeyResult(options.Seed, options.Frames, actions, pages.Count, pages, deadEnds, exceptions, errorLines, restarts,
             growth, firstTenth, end, failures);
     }
@@ -144,8 +154,52 @@ public static class MonkeyRunner
         return app;
     }
 
+    private const int SAMPLE_FRAMES = 1000;
+
+    /// <summary>A page change under way. Kept out of the loop so that no local of the loop holds a menu root
+    /// past a restart (the heap samples would count the previous session).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool IsBusy()
+    {
+        MenuRoot? root = MenuRoot.Instance(warn: false);
+        return root == null || root.IsChangingMenu() || root.IsTransitionPending();
+    }
+
+    /// <summary>What the managed heap holds depends on where the app is, which games' lists it has read and
+    /// which layers it has made (both stay until the app restarts): samples are compared only within one state.</summary>
+    private static string ResidencyKey(string page)
+    {
+        var lists = MenuRoot.Instance(warn: false)?.m_LoadedMenuLists.Keys.Order(StringComparer.Ordinal) ?? Enumerable.Empty<string>();
+        // Layers load their documents the first time their page opens and keep them.
+        int instanced = Menus.GetMenuList()?.m_MenuLayers.Count(l => l.m_Instanced) ?? 0;
+        return page + " | " + string.Join(",", lists) + " | " + instanced + " layers made";
+    }
+
+    /// <summary>The state seen both early (from the end of the first tenth) and late, farthest apart, and its
+    /// heap then and at its last sample. A leak grows the heap of the same state; moving between pages does not.</summary>
+    private static (long first, long last, string state) LikeForLike(List<(string key, int frame, long bytes)> samples, int frames)
+    {
+        (long first, long last, int span) best = (0, 0, -1);
+        string state = "(first and last samples)";
+        double worst = double.MinValue;
+        foreach (var group in samples.GroupBy(s => s.key))
+        {
+            var first = group.First();
+            var last = group.Last();
+            int span = last.frame - first.frame;
+            if (span < frames / 3) continue;
+            double growth = (double)(last.bytes - first.bytes) / first.bytes;
+            if (growth > worst) { worst = growth; best = (first.bytes, last.bytes, span); state = group.Key + " from frame " + first.frame + " to " + last.frame; }
+        }
+        if (best.span >= 0) return (best.first, best.last, state);
+        // No state came back late enough: the first and last samples, whatever they were.
+        return samples.Count >= 2 ? (samples[0].bytes, samples[^1].bytes, state) : (0, 0, state);
+    }
+
     private static long ManagedBytes()
     {
+        // The kept analytics events fill up to their fixed 1,000 over a long run: bounded by design, not a leak.
+        Game.Instance()?.GetAnalytics()?.ClearSentEvents();
         for (int i = 0; i < 3; i++)
         {
             GC.Collect();
@@ -162,6 +216,16 @@ public static class MonkeyRunner
         save.m_Locale = SaveGameTibby.Language.eEnglish;
         save.CreateProfile(0, "Monkey", "Icon_BirthdayCake");
         save.Save();
+    }
+
+    private static void HideAllOptions()
+    {
+        MenuPage? page = MenuRoot.Instance(warn: false)?.GetMenuHierarchy()?.GetCurrentMenu();
+        for (int l = 0; page != null && l < page.GetNumMenuLayers(); l++)
+        {
+            MenuLayer? layer = page.GetMenuLayer(l);
+            for (int o = 0; layer != null && o < layer.GetNumOptions(); o++) layer.GetOption(o)?.GetEntity()?.SetVisible(false);
+        }
     }
 
     /// <summary>Screen points of the options of the current page that a finger could use now.</summary>
@@ -187,13 +251,36 @@ public static class MonkeyRunner
         return found;
     }
 
+    /// <summary>Screen points of the pictures the current page shows.</summary>
+    public static List<Vector2> VisiblePictures()
+    {
+        var found = new List<Vector2>();
+        MenuPage? page = MenuRoot.Instance(warn: false)?.GetMenuHierarchy()?.GetCurrentMenu();
+        if (page == null) return found;
+        int w = Host.Screen.Width, h = Host.Screen.Height;
+        for (int l = 0; l < page.GetNumMenuLayers(); l++)
+        {
+            MenuLayer? layer = page.GetMenuLayer(l);
+            SVGHierarchy? hierarchy = layer?.GetSVGResource()?.GetHierarchy();
+            if (layer == null || hierarchy == null) continue;
+            foreach (SVGEntity entity in hierarchy.m_Nodes)
+            {
+                if (entity is not SVGImage || !entity.VisibleForRender()) continue;
+                Vector2? p = MenuDriver.ScreenPosition(layer, entity);
+                if (p is { } q && q.X >= 0 && q.Y >= 0 && q.X < w && q.Y < h) found.Add(q);
+            }
+        }
+        return found;
+    }
+
     private static Vector2 AnyPoint(Random random) => new(random.Next(Host.Screen.Width), random.Next(Host.Screen.Height));
 
     private static Vector2 Target(Random random, double guided)
     {
         if (random.NextDouble() < guided)
         {
-            var options = UsableOptions();
+            // Mostly the buttons; now and then any picture, since games and the icon choice are touched there.
+            var options = random.Next(10) < 7 ? UsableOptions() : VisiblePictures();
             if (options.Count > 0)
             {
                 var p = options[random.Next(options.Count)];
@@ -210,7 +297,9 @@ public static class MonkeyRunner
         else if (roll < 55) app.Drag(Target(random, guided), Target(random, 0), 5 + random.Next(40));
         else if (roll < 63) app.Hold(Target(random, guided), 0.2f + (float)random.NextDouble() * 3f);
         else if (roll < 70) MultiFinger(app, random);
-        else if (roll < 73) app.PressKey(Key.Escape);
+        // The back key on the title closes the app, which ends a session rather than tests one: an hour's
+        // run is one hour of play (a run that still closes the app starts it again and counts a restart).
+        else if (roll < 73 && app.CurrentPage() != "Intro") app.PressKey(Key.Escape);
         else if (roll < 77)
         {
             int n = 1 + random.Next(6);

@@ -32,6 +32,9 @@ public class MenuListResource
     private int m_FragmentDepth;
     // Fragment files being read, so one that includes itself (directly or not) is read once.
     private readonly HashSet<string> m_FragmentsInProgress = new(StringComparer.Ordinal);
+    // Fragment files already read into this document: naming one again would make all its layers again
+    // (a damaged list naming one a thousand times took seconds).
+    private readonly HashSet<string> m_FragmentsRead = new(StringComparer.Ordinal);
 
     public MenuListResource(string fileName)
     {
@@ -60,6 +63,7 @@ public class MenuListResource
         m_ReadingFile = fileName;
         m_Fragments.Clear();
         m_FragmentsInProgress.Clear();
+        m_FragmentsRead.Clear();
         m_FragmentDepth = 0;
         m_CurrentFragment = null;
         m_CurrentPage = null;
@@ -151,6 +155,11 @@ public class MenuListResource
         if (m_FragmentDepth >= MAX_FRAGMENT_DEPTH || (file.Length > 0 && m_FragmentsInProgress.Contains(file)))
         {
             Debug.LogError("MenuListResource " + m_ReadingFile + " : fragment " + (file.Length > 0 ? file : "(inline)") + " includes itself; skipped");
+            return;
+        }
+        if (file.Length > 0 && !m_FragmentsRead.Add(file))
+        {
+            Debug.LogWarning("MenuListResource " + m_ReadingFile + " : fragment " + file + " is named more than once; read once");
             return;
         }
         if (file.Length > 0) m_FragmentsInProgress.Add(file);

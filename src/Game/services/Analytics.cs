@@ -24,6 +24,9 @@ public sealed class Analytics
 
     public void Init() => IsInitialised = true;
 
+    /// <summary>Forgets the kept events (long runs of the test tools measuring memory; the event log keeps them).</summary>
+    public void ClearSentEvents() => m_Sent.Clear();
+
     /// <summary>Sends an event with one parameter named "event".</summary>
     public void SendAnalyticsEvent(string category, string parameter) => SendAnalyticsEvent(category, new[] { "event", parameter });
 
