@@ -172,6 +172,14 @@ public class MenuListResource
     // --- layers ---
     private void ReadLayer(XmlElement element)
     {
+        // Pages find a layer by name and take the first; a second one of that name would only cost a document
+        // load (a damaged list declaring one thousands of times took seconds).
+        string layerName = element.GetAttribute("name");
+        if (layerName.Length > 0 && m_MenuLayers.Exists(l => l.m_Name == layerName))
+        {
+            Debug.LogWarning("MenuListResource " + m_ReadingFile + " : menulayer '" + layerName + "' is declared again; the first is kept");
+            return;
+        }
         string className = element.GetAttribute("class");
         MenuLayer? layer;
         if (className.Length > 0)
