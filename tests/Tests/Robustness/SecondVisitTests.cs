@@ -44,6 +44,11 @@ public class SecondVisitTests
             Assert.True(System.Numerics.Vector2.Distance(p, now[name]) < 1f, name + " moved on visit " + visit);
     }
 
+    /// <summary>The back arrow sits in the top-left corner of the screen, whatever its width.</summary>
+    private static void AssertAtTheLeftEdge(System.Numerics.Vector2 back, int visit) =>
+        Assert.True(back.X < 0.12f * Host.Screen.Width && back.Y > 0.8f * Host.Screen.Height,
+            "the back arrow is at " + back + " on visit " + visit + ", not in the top-left corner");
+
     [Fact]
     public void LanguageFromTheTitleWorksOnEveryVisit()
     {
@@ -59,6 +64,7 @@ public class SecondVisitTests
             Assert.True(app.TapOption("Button_Language"), "no language button on visit " + visit);
             var options = Settle(app, "Language");
             Assert.True(options.ContainsKey("Back@Language"), "no back arrow on visit " + visit);
+            AssertAtTheLeftEdge(options["Back@Language"], visit);
             Assert.Equal(13, options.Count);
             first ??= options;
             AssertSamePlaces(first, options, visit);
@@ -81,11 +87,36 @@ public class SecondVisitTests
         for (int visit = 0; visit < 3; visit++)
         {
             if (visit > 0) AssertSamePlaces(options, Settle(app, "Options"), visit);
+            AssertAtTheLeftEdge(options["Back@Options"], visit);
             Assert.True(app.TapOption("CreditsButton"), "no credits button on visit " + visit);
             var credits = Settle(app, "Credits");
             Assert.True(credits.ContainsKey("Back@Credits"), "credits lost its back option on visit " + visit);
+            AssertAtTheLeftEdge(credits["Back@Credits"], visit);
+            AssertAtTheLeftEdge(Settle(app, "Credits")["Back@Credits"], visit);
             Assert.True(app.TapOption("Back"));
         }
+    }
+
+    /// <summary>A layer pins entities named "Left:", "Right:", "Top:" or "Bot:" to the screen's edges when it
+    /// starts; a sequence driving one would put it back where the document has it, mid-screen.</summary>
+    [Fact]
+    public void No_sequence_drives_an_entity_pinned_to_a_screen_edge()
+    {
+        string root = Path.Combine(RepoPaths.Root, "content", "scenes");
+        var faults = new List<string>();
+        foreach (string file in Directory.GetFiles(root, "*.uit", SearchOption.AllDirectories))
+        {
+            var anims = XDocument.Load(file).Root?.Element("animations");
+            if (anims == null) continue;
+            foreach (var anim in anims.Elements("anim"))
+                foreach (var track in anim.Elements("e"))
+                {
+                    string name = (string?)track.Attribute("name") ?? "";
+                    if ((string?)track.Attribute("nobind") == null && new[] { "Left:", "Right:", "Top:", "Bot:" }.Any(name.Contains))
+                        faults.Add(Path.GetRelativePath(root, file) + " " + anim.Attribute("name")?.Value + ": " + name);
+                }
+        }
+        Assert.Empty(faults);
     }
 
     /// <summary>What an out sequence fades or moves, the page's in or idle sequence (or another sequence the
