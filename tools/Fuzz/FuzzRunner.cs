@@ -47,6 +47,8 @@ public static class FuzzRunner
         Action<int>? progress = null)
     {
         string real = Path.GetFullPath(resourcesDir ?? AppBoot.FindResources() ?? "resources");
+        bool consoleWas = EngineLog.ToConsole;
+        EngineLog.ToConsole = false; // the table is the output; the readers' lines are checked, not shown
         var seeds = Seeds(reader, real);
         if (seeds.Count == 0) throw new InvalidOperationException("no seed files for " + reader.Name + " in " + real);
 
@@ -61,8 +63,6 @@ public static class FuzzRunner
             if (level != LogLevel.Info) lock (lines) lines.Add(message);
         }
 
-        bool consoleWas = EngineLog.ToConsole;
-        EngineLog.ToConsole = false;
         EngineLog.LineWritten += Listen;
         int done = 0;
         try
