@@ -229,9 +229,13 @@ public static class MonkeyRunner
     }
 
     /// <summary>Screen points of the options of the current page that a finger could use now.</summary>
-    public static List<Vector2> UsableOptions()
+    public static List<Vector2> UsableOptions() => NamedUsableOptions().Select(o => o.at).ToList();
+
+    /// <summary>The options of the current page a finger could use now: drawn, on the screen, on a layer that
+    /// has the focus (a box over the page takes it from the layers below).</summary>
+    public static List<(string name, Vector2 at)> NamedUsableOptions()
     {
-        var found = new List<Vector2>();
+        var found = new List<(string, Vector2)>();
         MenuRoot? root = MenuRoot.Instance(warn: false);
         MenuPage? page = root?.GetMenuHierarchy()?.GetCurrentMenu();
         if (page == null) return found;
@@ -239,13 +243,14 @@ public static class MonkeyRunner
         for (int l = 0; l < page.GetNumMenuLayers(); l++)
         {
             MenuLayer? layer = page.GetMenuLayer(l);
-            if (layer == null) continue;
+            if (layer == null || !layer.m_HasFocus) continue;
             for (int o = 0; o < layer.GetNumOptions(); o++)
             {
-                SVGEntity? entity = layer.GetOption(o)?.GetEntity();
-                if (entity == null || !entity.VisibleForRender()) continue;
+                MenuOption? option = layer.GetOption(o);
+                SVGEntity? entity = option?.GetEntity();
+                if (option == null || entity == null || !entity.VisibleForRender()) continue;
                 Vector2? p = MenuDriver.ScreenPosition(layer, entity);
-                if (p is { } q && q.X >= 0 && q.Y >= 0 && q.X < w && q.Y < h) found.Add(q);
+                if (p is { } q && q.X >= 0 && q.Y >= 0 && q.X < w && q.Y < h) found.Add((option.m_Name ?? string.Empty, q));
             }
         }
         return found;
@@ -292,6 +297,21 @@ public static class MonkeyRunner
 
     private static void Act(AppDriver app, Random random, double guided)
     {
+        // The grown-ups' gate asks for a year of birth on its keys: now and then a grown-up answers.
+        var keys = NamedUsableOptions();
+        if (keys.Any(k => k.name == "Key_Confirm") && random.NextDouble() < guided)
+        {
+            string year = (random.Next(2) == 0 ? random.Next(1940, 2006) : random.Next(2016, 2027)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (char c in year + "!")
+            {
+                string name = c == '!' ? "Key_Confirm" : "Key_" + c;
+                var key = NamedUsableOptions().FirstOrDefault(k => k.name == name);
+                if (key.name == null) break;
+                app.Tap(key.at);
+                app.Step(2);
+            }
+            return;
+        }
         int roll = random.Next(100);
         if (roll < 40) app.Tap(Target(random, guided));
         else if (roll < 55) app.Drag(Target(random, guided), Target(random, 0), 5 + random.Next(40));
