@@ -60,6 +60,8 @@ public sealed class ProfanityFilter
         }
         int added = LoadFromText(text);
         if (added < 0) Debug.LogError("ProfanityFilter - word list " + resourceName + " is not readable XML");
+        // Names would go unchecked: worth saying.
+        else if (added == 0) Debug.LogWarning("ProfanityFilter - word list " + resourceName + " holds no words");
     }
 
     /// <summary>Appends the words of a list document; the number added, or −1 when the text is not XML.</summary>
