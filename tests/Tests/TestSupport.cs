@@ -115,3 +115,46 @@ public static class RepoPaths
         throw new InvalidOperationException("repository root (SunnyDaysAway.slnx) not found above " + AppContext.BaseDirectory);
     }
 }
+
+/// <summary>A test that draws in the real window: reported as skipped, with the reason, where no virtual X
+/// server is installed and no display is set.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public static string? XvfbRun { get; } = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+
+    public WindowFactAttribute()
+    {
+        if (XvfbRun == null) Skip = "needs a virtual X server: install xvfb (Debian: apt-get install -y xvfb)";
+    }
+}
+
+/// <summary>A picture generator for people to look at, not a check: runs only when <c>variable</c> names the
+/// folder for its pictures and a display is set (xvfb-run -a dotnet test --filter NAME); otherwise skipped, saying so.</summary>
+public sealed class ScreenshotFactAttribute : FactAttribute
+{
+    public ScreenshotFactAttribute(string variable)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)))
+            Skip = "picture generator: set " + variable + " to a folder to make its pictures";
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "picture generator: needs a display (run under xvfb-run -a)";
+    }
+}
+
+/// <summary>Needs Unix files (modes, links, pipes, devices): skipped on Windows, saying so.</summary>
+public sealed class UnixFactAttribute : FactAttribute
+{
+    public UnixFactAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = "needs Unix files (modes, links, pipes, devices)";
+    }
+}
+
+/// <summary>The <see cref="UnixFactAttribute"/> for a table of cases.</summary>
+public sealed class UnixTheoryAttribute : TheoryAttribute
+{
+    public UnixTheoryAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = "needs Unix files (modes, links, pipes, devices)";
+    }
+}

@@ -122,12 +122,18 @@ public sealed class HeadlessBackend : IBackend
     public Texture? LoadTexture(string name, string file, int skipMips)
     {
         var size = ReadPngSize(file);
-        if (size == null) return null;
+        if (size == null)
+        {
+            EngineLog.Warning("Texture " + name + " (" + file + ") is not a readable PNG");
+            return null;
+        }
         LiveTextures++;
         int w = size.Value.w, h = size.Value.h;
         for (int i = 0; i < skipMips && w > 1 && h > 1; i++) { w /= 2; h /= 2; }
         return new Texture(name, w, h, TextureFormat.Rgba32);
     }
+
+    public const int MAX_TEXTURE_SIDE = 16384;
 
     internal static (int w, int h)? ReadPngSize(string file)
     {
@@ -139,7 +145,8 @@ public sealed class HeadlessBackend : IBackend
             if (head[0] != 0x89 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G') return null;
             int w = BinaryPrimitives.ReadInt32BigEndian(head.Slice(16, 4));
             int h = BinaryPrimitives.ReadInt32BigEndian(head.Slice(20, 4));
-            return w > 0 && h > 0 ? (w, h) : null;
+            // No picture of ours (nor any GPU) goes beyond 16384 pixels a side.
+            return w > 0 && h > 0 && w <= MAX_TEXTURE_SIDE && h <= MAX_TEXTURE_SIDE ? (w, h) : null;
         }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
@@ -154,6 +161,7 @@ public sealed class HeadlessBackend : IBackend
     public AudioClip? LoadClip(string name, string file)
     {
         float? len = ClipInfo.ReadLength(file);
+        if (len == null) EngineLog.Warning("Sound " + name + " (" + file + ") is not a readable clip");
         return len == null ? null : new AudioClip(name, len.Value);
     }
 

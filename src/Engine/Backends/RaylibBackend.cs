@@ -67,6 +67,26 @@ public sealed class RaylibBackend : IBackend
     private Screen? m_Screen;
     private static readonly (Key key, KeyboardKey rl)[] s_Keys = BuildKeyMap();
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    /// <summary>
+    /// The GL driver keeps compiled shaders under ~/.cache; point it into our data folder instead, unless the
+    /// user chose a place. The driver reads the native environment, which Environment.SetEnvironmentVariable
+    /// does not change on Unix, hence setenv.
+    /// </summary>
+    private static void KeepShaderCacheInDataFolder(string dataFolder)
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(dataFolder)) return;
+        string cache = Path.Combine(dataFolder, "shader-cache");
+        foreach (string variable in new[] { "MESA_SHADER_CACHE_DIR", "__GL_SHADER_DISK_CACHE_PATH" })
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable))) continue;
+            try { SetEnv(variable, cache, 0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return; }
+        }
+    }
+
     public string Name => "raylib";
     public bool AudioDeviceReady => m_AudioReady;
     public bool QuitRequested { get; private set; }
@@ -79,6 +99,7 @@ public sealed class RaylibBackend : IBackend
         NativeHeap.ReturnLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        KeepShaderCacheInDataFolder(Host.Files.PersistentDataPath);
         // The window class comes from the title the window is made with: the app's folder name, then the real title.
         Raylib.InitWindow(options.Width, options.Height, options.AppFolder);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
@@ -405,7 +426,11 @@ public sealed class RaylibBackend : IBackend
     public Texture? LoadTexture(string name, string file, int skipMips)
     {
         var img = Raylib.LoadImage(file);
-        if (!Raylib.IsImageValid(img)) return null;
+        if (!Raylib.IsImageValid(img))
+        {
+            EngineLog.Warning("Texture " + name + " (" + file + ") is not a readable PNG");
+            return null;
+        }
         for (int i = 0; i < skipMips && img.Width > 1 && img.Height > 1; i++)
             Raylib.ImageResize(ref img, img.Width / 2, img.Height / 2);
         var tex = new Texture(name, img.Width, img.Height, TextureFormat.Rgba32);
@@ -451,7 +476,11 @@ public sealed class RaylibBackend : IBackend
     public AudioClip? LoadClip(string name, string file)
     {
         float? len = ClipInfo.ReadLength(file);
-        if (len == null) return null;
+        if (len == null)
+        {
+            EngineLog.Warning("Sound " + name + " (" + file + ") is not a readable clip");
+            return null;
+        }
         var clip = new AudioClip(name, len.Value);
         var cd = new ClipData { File = file };
         if (m_AudioReady)

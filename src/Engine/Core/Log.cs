@@ -15,14 +15,24 @@ public static class EngineLog
     /// <summary>Called for every line, after it is written (tests hook assertions here).</summary>
     public static event Action<LogLevel, string>? LineWritten;
 
-    public static void OpenFile(string path)
+    /// <summary>Starts writing the log to <paramref name="path"/>, replacing an earlier log. With
+    /// <paramref name="replaceLink"/> a symbolic link at the path is removed and a new file made in its place
+    /// (created exclusively, so nothing is written through a link put there meanwhile).</summary>
+    public static void OpenFile(string path, bool replaceLink = false)
     {
         lock (s_Lock)
         {
             CloseFile();
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            s_File = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            FileMode mode = FileMode.Create;
+            if (replaceLink)
+            {
+                var info = new FileInfo(path);
+                if (info.LinkTarget != null || info.Exists) File.Delete(path);
+                mode = FileMode.CreateNew;
+            }
+            s_File = new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
     }
 

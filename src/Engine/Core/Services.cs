@@ -87,13 +87,18 @@ public sealed class Files
     /// <summary>Creates the data folder readable by the user only.</summary>
     internal void EnsureDataPath()
     {
-        Directory.CreateDirectory(PersistentDataPath);
-        if (!OperatingSystem.IsWindows())
-        {
-            try { File.SetUnixFileMode(PersistentDataPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
+        try { CreatePrivateFolder(PersistentDataPath); }
+        catch (IOException e) { EngineLog.Warning("Data folder " + PersistentDataPath + " could not be made: " + e.Message); }
+        catch (UnauthorizedAccessException e) { EngineLog.Warning("Data folder " + PersistentDataPath + " could not be made: " + e.Message); }
+    }
+
+    /// <summary>Makes <paramref name="folder"/> readable by the user only when it does not exist yet; a folder
+    /// that exists keeps its mode (it may be shared on purpose).</summary>
+    public static void CreatePrivateFolder(string folder)
+    {
+        if (Directory.Exists(folder)) return;
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     public void OpenUrl(string url)

@@ -90,10 +90,8 @@ public sealed partial class SVGAnimationResource
         }
         try
         {
-            var doc = new XmlDocument { XmlResolver = null };
-            using var reader = XmlReader.Create(new StringReader(text),
-                new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            doc.Load(reader);
+            var doc = new XmlDocument();
+            XMLHelper.LoadSafely(doc, text);
             return doc;
         }
         catch (XmlException e)

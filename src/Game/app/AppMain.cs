@@ -44,13 +44,19 @@ public static class AppMain
         hostOptions.Fullscreen = !o.Headless && (o.Fullscreen ?? (o.Screenshot == null && DesktopSettings.Load(dataDir).Fullscreen));
         try
         {
-            Directory.CreateDirectory(dataDir);
-            EngineLog.OpenFile(logFile);
+            Files.CreatePrivateFolder(dataDir);
+            // The default log lives in our folder: a link there is replaced, never written through.
+            EngineLog.OpenFile(logFile, replaceLink: o.LogFile == null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("SunnyDaysAway: cannot write the log file " + logFile + ": " + e.Message);
-            return 1;
+            if (o.LogFile != null)
+            {
+                Console.Error.WriteLine("SunnyDaysAway: cannot write the log file " + logFile + ": " + e.Message);
+                return 1;
+            }
+            // A read-only data folder still plays (without saving, as the save game says): the log stays on the console.
+            Console.Error.WriteLine("SunnyDaysAway: the data folder " + dataDir + " cannot be written (" + e.Message + "); logging to the console only");
         }
 
         try
@@ -59,7 +65,11 @@ public static class AppMain
             Host.Start(hostOptions, backend);
             EngineLog.Info(AppBoot.Title + " starting (" + backend.Name + ", " + Host.Screen.Width + "x" + Host.Screen.Height
                 + ", resources " + Host.Resources.Root + ", data " + Host.Files.PersistentDataPath + ")");
-            if (o.Scene != null) StartScenePreview(dev, o.Scene);
+            if (o.Scene != null)
+            {
+                if (dev == null || !dev.StartScenePreview(o.Scene))
+                    return Fail("--scene " + o.Scene + ": the scene document could not be shown (see the log)");
+            }
             else
             {
                 AppBoot.SetStartPage(o.Page);
@@ -76,6 +86,8 @@ public static class AppMain
                 Host.Step();
                 i++;
                 if (i == 1) EngineLog.Info("First picture after " + SinceStart() + " ms (resident " + (System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 >> 20) + " MB)");
+                if (Orix.Menus.MenuRoot.s_MissingStartPage is string missing)
+                    return Fail("--page " + missing + ": there is no page of that name");
                 if (frames > 0 && i >= frames) break;
             }
             EngineLog.Info("Quit after " + i + " frames");
@@ -103,9 +115,11 @@ public static class AppMain
     public static long SinceStart() =>
         (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    /// <summary>Development: one scene document without the menu system.</summary>
-    private static void StartScenePreview(IDevTools? dev, string file)
+    /// <summary>A development option that named nothing: said on the console, exit code 1.</summary>
+    private static int Fail(string message)
     {
-        if (dev == null || !dev.StartScenePreview(file)) EngineLog.Error("Scene document could not be shown: " + file);
+        Console.Error.WriteLine("SunnyDaysAway: " + message);
+        Host.Shutdown();
+        return 1;
     }
 }

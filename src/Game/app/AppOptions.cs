@@ -52,10 +52,12 @@ public sealed class AppOptions
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // An empty value ("") is no value: it would silently mean the current folder or nothing at all.
             string? Value()
             {
                 if (i + 1 >= args.Length) return null;
-                return args[++i];
+                string v = args[++i];
+                return string.IsNullOrWhiteSpace(v) ? null : v;
             }
             switch (a)
             {

@@ -15,7 +15,11 @@ public sealed class DevTools : IDevTools
     public bool StartScenePreview(string file)
     {
         var preview = Orix.SVG.ScenePreview.Start(file);
-        if (preview == null || !preview.IsLoaded) return false;
+        if (preview == null || !preview.IsLoaded)
+        {
+            Platform.EngineLog.Error("Scene document could not be shown: " + file);
+            return false;
+        }
         Orix.SVG.ScenePreviewAnimation.Attach(preview);
         return true;
     }

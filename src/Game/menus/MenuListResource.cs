@@ -32,6 +32,9 @@ public class MenuListResource
     private int m_FragmentDepth;
     // Fragment files being read, so one that includes itself (directly or not) is read once.
     private readonly HashSet<string> m_FragmentsInProgress = new(StringComparer.Ordinal);
+    // Fragment files already read into this document: naming one again would make all its layers again
+    // (a damaged list naming one a thousand times took seconds).
+    private readonly HashSet<string> m_FragmentsRead = new(StringComparer.Ordinal);
 
     public MenuListResource(string fileName)
     {
@@ -60,6 +63,7 @@ public class MenuListResource
         m_ReadingFile = fileName;
         m_Fragments.Clear();
         m_FragmentsInProgress.Clear();
+        m_FragmentsRead.Clear();
         m_FragmentDepth = 0;
         m_CurrentFragment = null;
         m_CurrentPage = null;
@@ -85,7 +89,7 @@ public class MenuListResource
         var document = new XmlDocument();
         try
         {
-            document.LoadXml(text);
+            XMLHelper.LoadSafely(document, text);
         }
         catch (XmlException e)
         {
@@ -153,6 +157,11 @@ public class MenuListResource
             Debug.LogError("MenuListResource " + m_ReadingFile + " : fragment " + (file.Length > 0 ? file : "(inline)") + " includes itself; skipped");
             return;
         }
+        if (file.Length > 0 && !m_FragmentsRead.Add(file))
+        {
+            Debug.LogWarning("MenuListResource " + m_ReadingFile + " : fragment " + file + " is named more than once; read once");
+            return;
+        }
         if (file.Length > 0) m_FragmentsInProgress.Add(file);
         m_FragmentDepth++;
         ReadChildren(root);
@@ -163,6 +172,14 @@ public class MenuListResource
     // --- layers ---
     private void ReadLayer(XmlElement element)
     {
+        // Pages find a layer by name and take the first; a second one of that name would only cost a document
+        // load (a damaged list declaring one thousands of times took seconds).
+        string layerName = element.GetAttribute("name");
+        if (layerName.Length > 0 && m_MenuLayers.Exists(l => l.m_Name == layerName))
+        {
+            Debug.LogWarning("MenuListResource " + m_ReadingFile + " : menulayer '" + layerName + "' is declared again; the first is kept");
+            return;
+        }
         string className = element.GetAttribute("class");
         MenuLayer? layer;
         if (className.Length > 0)

@@ -35,6 +35,9 @@ public sealed class MenuRoot : Component, IMenuRootLink
     public static string? s_StartPageMenuList;
     private static bool s_StartPageOverrideUsed;
 
+    /// <summary>The development start page, once it turned out not to exist (the command line then fails).</summary>
+    public static string? s_MissingStartPage;
+
     public bool m_FirstStageInitialised;
     public bool m_Initialised;
     public bool m_DevelopmentMenusEnabled;
@@ -107,6 +110,7 @@ public sealed class MenuRoot : Component, IMenuRootLink
         s_Instance = this;
         s_StartPageOverrideUsed = false;
         MenuLayer.ResetStartReport();
+        s_MissingStartPage = null;
     }
 
     protected override void OnDestroy()
@@ -319,7 +323,11 @@ public sealed class MenuRoot : Component, IMenuRootLink
         if (m_NextMenuRequiredXML.Length > 0 && !IsMenuListLoaded(m_NextMenuRequiredXML)) LoadAdditiveMenuList(m_NextMenuRequiredXML);
         m_NextMenuRequiredXML = string.Empty;
         m_TransitionPending = false;
-        if (menus.FindMenu(m_NextMenu) == null) Debug.LogError("MenuRoot: there is no page named '" + m_NextMenu + "'");
+        if (menus.FindMenu(m_NextMenu) == null)
+        {
+            Debug.LogError("MenuRoot: there is no page named '" + m_NextMenu + "'");
+            if (s_StartPageOverrideUsed && m_NextMenu == s_StartPageOverride) s_MissingStartPage = m_NextMenu;
+        }
         StartMenu(m_NextMenu, false);
     }
 

@@ -7,6 +7,10 @@ public sealed class MenuTools
 {
     public static MenuTools? s_MenuTools;
 
+    // A new host is a new session; the tools of an earlier one (made by a menu root that was never destroyed,
+    // or on demand) would make the new menu root's tools an error.
+    static MenuTools() => Platform.Host.Starting += () => s_MenuTools = null;
+
     private readonly SVGText m_FormatText = new();
 
     public MenuTools()

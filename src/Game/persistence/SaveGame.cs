@@ -36,6 +36,15 @@ public class SaveGame
 
     public SaveLoadSource LastLoadSource { get; private set; } = SaveLoadSource.eDefaults;
 
+    /// <summary>Suffix of a save file that could not be used, kept aside for a person to look at.</summary>
+    public const string DAMAGED_SUFFIX = ".damaged";
+
+    /// <summary>Where the last load put a save file it could not use, or null.</summary>
+    public string? LastDamagedCopy { get; private set; }
+
+    /// <summary>The data folder cannot be written: play goes on, nothing is saved (said once, at loading).</summary>
+    public bool SavingDisabled { get; private set; }
+
     public static void SetVersionString(string version) => m_VersionString = version ?? string.Empty;
 
     public virtual void Serialize(JsonObject json) { }
@@ -43,6 +52,26 @@ public class SaveGame
     public virtual void DeSerialize(JsonElement json) { }
 
     public virtual void Reset() { }
+
+    /// <summary>Why the save data cannot be read as this game's data (wrong kinds of values where the
+    /// structure is fixed), or null when it can. Damaged single values are the reader's business.</summary>
+    public virtual string? CheckShape(JsonElement json) => json.ValueKind == JsonValueKind.Object ? null : "it is not a JSON object";
+
+    /// <summary>True when <paramref name="payload"/> would load completely: JSON this reader accepts.</summary>
+    public bool PayloadIsUsable(string payload) => ShapeProblem(payload) == null;
+
+    private string? ShapeProblem(string payload)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(payload);
+            return CheckShape(doc.RootElement);
+        }
+        catch (JsonException e)
+        {
+            return "it is not JSON : " + e.Message;
+        }
+    }
 
     /// <summary>The save file's path, or "" when there is no data folder yet.</summary>
     public virtual string GetSavePath()
@@ -62,6 +91,7 @@ public class SaveGame
             Debug.LogError("SaveGame::Save - no data folder, nothing saved");
             return false;
         }
+        if (SavingDisabled) return false;
 
         string payload;
         try
@@ -76,7 +106,7 @@ public class SaveGame
             return false;
         }
 
-        return new MD5TextFile().WriteData(payload, path);
+        return new MD5TextFile().WriteData(payload, path, PayloadIsUsable);
     }
 
     /// <summary>
@@ -86,6 +116,7 @@ public class SaveGame
     public bool Load()
     {
         LastLoadSource = SaveLoadSource.eDefaults;
+        LastDamagedCopy = null;
         string path = GetSavePath();
         if (path.Length == 0)
         {
@@ -93,12 +124,15 @@ public class SaveGame
             Reset();
             return false;
         }
+        CheckFolderWritable(path);
 
         if (TryLoadFrom(path))
         {
             LastLoadSource = SaveLoadSource.eSaveFile;
             return true;
         }
+        // The next save would replace it: keep what is left of it for a person to recover.
+        KeepAsideDamaged(path);
 
         string backup = MD5TextFile.BackupPath(path);
         if (File.Exists(backup) && TryLoadFrom(backup))
@@ -108,8 +142,52 @@ public class SaveGame
             return true;
         }
 
+        if (LastDamagedCopy != null)
+            Debug.LogWarning("SaveGame::Load - the save file could not be used and there is no good backup; starting afresh. "
+                + "The damaged file is kept as " + LastDamagedCopy);
         Reset();
         return false;
+    }
+
+    /// <summary>Moves a save file that exists as a regular file with data but could not be used to a name of
+    /// its own (never over an earlier copy).</summary>
+    private void KeepAsideDamaged(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.LinkTarget != null || info.Length == 0) return;
+            string target = path + DAMAGED_SUFFIX;
+            for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
+                target = path + DAMAGED_SUFFIX + "." + n.ToString(CultureInfo.InvariantCulture);
+            File.Move(path, target, overwrite: false);
+            LastDamagedCopy = target;
+            Debug.LogWarning("SaveGame::Load - " + path + " could not be used; kept it as " + target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("SaveGame::Load - could not keep the damaged " + path + " aside : " + e.Message);
+        }
+    }
+
+    /// <summary>A folder that cannot be written turns saving off for this run, said once, instead of an error at every save.</summary>
+    private void CheckFolderWritable(string path)
+    {
+        SavingDisabled = false;
+        string folder = Path.GetDirectoryName(path) ?? ".";
+        if (!Directory.Exists(folder)) return; // the first save creates it
+        // The probe is the file every save writes first, so a kill right now leaves nothing new behind.
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Options = FileOptions.DeleteOnClose };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
+        {
+            using (new FileStream(MD5TextFile.TempPath(path), options)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SavingDisabled = true;
+            Debug.LogWarning("SaveGame: the data folder " + folder + " cannot be written (" + e.Message + "); playing without saving");
+        }
     }
 
     private bool TryLoadFrom(string path)
@@ -120,9 +198,10 @@ public class SaveGame
         try
         {
             using var doc = JsonDocument.Parse(file.GetData());
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            string? problem = CheckShape(doc.RootElement);
+            if (problem != null)
             {
-                Debug.LogError("SaveGame::Load - the save data in " + path + " is not a JSON object");
+                Debug.LogError("SaveGame::Load - the save data in " + path + " is not usable: " + problem);
                 return false;
             }
             DeSerialize(doc.RootElement);

@@ -173,6 +173,24 @@ public class SaveGameTibby : SaveGame
         json["PROFILES"] = profiles;
     }
 
+    /// <summary>Our files always hold a LOCALE code and a PROFILES array of objects; anything else was not
+    /// written by this game (or was damaged so that it still passed its checksum) and is not read.</summary>
+    public override string? CheckShape(JsonElement json)
+    {
+        if (json.ValueKind != JsonValueKind.Object) return "it is " + json.ValueKind + ", not an object";
+        if (json.TryGetProperty("LOCALE", out var code) && code.ValueKind != JsonValueKind.String)
+            return "LOCALE is " + code.ValueKind + ", not a string";
+        if (!json.TryGetProperty("PROFILES", out var slots)) return "it has no PROFILES";
+        if (slots.ValueKind != JsonValueKind.Array) return "PROFILES is " + slots.ValueKind + ", not an array";
+        int i = 0;
+        foreach (var slot in slots.EnumerateArray())
+        {
+            if (i < MAX_PROFILES && slot.ValueKind != JsonValueKind.Object) return "profile " + i + " is " + slot.ValueKind + ", not an object";
+            i++;
+        }
+        return null;
+    }
+
     public override void DeSerialize(JsonElement json)
     {
         // Read into new slots and switch over at the end, so the slots are never half read.

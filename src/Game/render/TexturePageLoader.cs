@@ -1,3 +1,4 @@
+using Orix.Menus;
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
@@ -74,7 +75,7 @@ public sealed class TexturePageLoader : Component
         var doc = new XmlDocument();
         try
         {
-            doc.LoadXml(text);
+            XMLHelper.LoadSafely(doc, text);
         }
         catch (XmlException e)
         {

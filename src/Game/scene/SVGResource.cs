@@ -1,3 +1,4 @@
+using Orix.Menus;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -100,7 +101,7 @@ public partial class SVGResource
         var document = new XmlDocument();
         try
         {
-            document.LoadXml(text);
+            XMLHelper.LoadSafely(document, text);
         }
         catch (XmlException e)
         {

@@ -160,7 +160,8 @@ public class MenuLayerGameSelect : MenuLayer
     {
         Minigame game = m_NextScene;
         var controller = FrontEnd.Controller();
-        if (controller != null && controller.PlayIntro(game)) return;
+        // A card whose game has no catalog row yet is not an error: the name was spoken, nothing starts.
+        if (controller != null && SceneControllerFrontEnd.GetGameInfo(game) != null && controller.PlayIntro(game)) return;
         // Not in this build yet: the name was spoken, the screen stays as it is.
         Debug.Log("GameSelect: " + game + " is not available yet");
         m_NextScene = Minigame.eGame_None;

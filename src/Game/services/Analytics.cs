@@ -9,6 +9,9 @@ public sealed record AnalyticsEvent(string Category, IReadOnlyList<KeyValuePair<
 /// </summary>
 public sealed class Analytics
 {
+    /// <summary>How many of the latest events are kept in memory; the event log on disk has them all.</summary>
+    public const int MAX_KEPT_EVENTS = 1000;
+
     private readonly List<AnalyticsEvent> m_Sent = new();
 
     /// <summary>Where events go; null until the local event log is set up.</summary>
@@ -16,10 +19,13 @@ public sealed class Analytics
 
     public bool IsInitialised { get; private set; }
 
-    /// <summary>Every event sent this run, in order (read by tests and the parents' summary).</summary>
+    /// <summary>The latest <see cref="MAX_KEPT_EVENTS"/> events sent this run, oldest first (read by tests).</summary>
     public IReadOnlyList<AnalyticsEvent> SentEvents => m_Sent;
 
     public void Init() => IsInitialised = true;
+
+    /// <summary>Forgets the kept events (long runs of the test tools measuring memory; the event log keeps them).</summary>
+    public void ClearSentEvents() => m_Sent.Clear();
 
     /// <summary>Sends an event with one parameter named "event".</summary>
     public void SendAnalyticsEvent(string category, string parameter) => SendAnalyticsEvent(category, new[] { "event", parameter });
@@ -34,6 +40,8 @@ public sealed class Analytics
         for (int i = 0; i + 1 < nameValuePairs.Length; i += 2)
             list.Add(new KeyValuePair<string, string>(nameValuePairs[i], nameValuePairs[i + 1]));
         var e = new AnalyticsEvent(category, list);
+        // A long session must not grow without end (moving 1,000 references per event costs nothing).
+        if (m_Sent.Count >= MAX_KEPT_EVENTS) m_Sent.RemoveRange(0, m_Sent.Count - MAX_KEPT_EVENTS + 1);
         m_Sent.Add(e);
         Sink?.Invoke(e);
     }

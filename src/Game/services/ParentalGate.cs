@@ -26,6 +26,10 @@ public sealed class ParentalGate
 
     private static ParentalGate? s_inst;
 
+    // A new host is a new session: a gate of an earlier one would refuse the new gate and keep the old
+    // session's screens (its subscribers) alive.
+    static ParentalGate() => Platform.Host.Starting += () => s_inst = null;
+
     /// <summary>The single gate; null until one is created.</summary>
     public static ParentalGate? inst => s_inst;
 

@@ -10,6 +10,9 @@ public sealed class DictionaryManager
 
     private readonly Dictionary<string, DictionaryResource> m_Dictionaries = new(StringComparer.Ordinal);
     private readonly List<DictionaryResource> m_Order = new();
+    // A file that failed is not read again: every text asks, and a damaged file would be parsed (and
+    // reported) once per text.
+    private readonly HashSet<string> m_Failed = new(StringComparer.Ordinal);
 
     public DictionaryManager()
     {
@@ -29,6 +32,7 @@ public sealed class DictionaryManager
     {
         if (string.IsNullOrEmpty(name)) return GetDictionary();
         if (m_Dictionaries.TryGetValue(name, out var found)) return found;
+        if (m_Failed.Contains(name)) return GetDictionary();
         var resource = new DictionaryResource();
         if (resource.Load("Database/" + name))
         {
@@ -36,6 +40,7 @@ public sealed class DictionaryManager
             m_Order.Add(resource);
             return resource;
         }
+        m_Failed.Add(name);
         return GetDictionary();
     }
 

@@ -86,7 +86,7 @@ public sealed class DictionaryResource
         var doc = new XmlDocument();
         try
         {
-            doc.LoadXml(text);
+            XMLHelper.LoadSafely(doc, text);
         }
         catch (XmlException e)
         {

@@ -41,7 +41,7 @@ public sealed class FontResource
         var doc = new XmlDocument();
         try
         {
-            doc.LoadXml(text);
+            XMLHelper.LoadSafely(doc, text);
         }
         catch (XmlException e)
         {
@@ -52,6 +52,8 @@ public sealed class FontResource
     }
 
     /// <summary>Reads the description element; false on a load error (the error is logged).</summary>
+    public const int MAX_LAYERS = 8;
+
     public bool Parse(XmlElement root)
     {
         XmlElement? props = XMLHelper.FindChildElement(root, "Properties");
@@ -70,6 +72,12 @@ public sealed class FontResource
 
         for (XmlElement? e = XMLHelper.FindChildElement(root, "FontLayer"); e != null; e = XMLHelper.FindNextSiblingElement(e, "FontLayer"))
         {
+            // Our fonts draw up to three layers; thousands (a damaged file) would each load a whole glyph set.
+            if (m_Layers.Count >= MAX_LAYERS)
+            {
+                Debug.LogError("FontResource: " + m_Name + ": more than " + MAX_LAYERS + " layers; the rest are not read");
+                break;
+            }
             string file = e.GetAttribute("file");
             int cut = file.LastIndexOf(".xml", StringComparison.Ordinal);
             if (cut < 0)

@@ -60,20 +60,17 @@ public sealed class ProfanityFilter
         }
         int added = LoadFromText(text);
         if (added < 0) Debug.LogError("ProfanityFilter - word list " + resourceName + " is not readable XML");
+        // Names would go unchecked: worth saying.
+        else if (added == 0) Debug.LogWarning("ProfanityFilter - word list " + resourceName + " holds no words");
     }
 
     /// <summary>Appends the words of a list document; the number added, or −1 when the text is not XML.</summary>
     internal int LoadFromText(string xml)
     {
-        var doc = new XmlDocument { XmlResolver = null };
+        var doc = new XmlDocument();
         try
         {
-            using var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings
-            {
-                DtdProcessing = DtdProcessing.Prohibit,
-                XmlResolver = null,
-            });
-            doc.Load(reader);
+            XMLHelper.LoadSafely(doc, xml);
         }
         catch (XmlException) { return -1; }
 

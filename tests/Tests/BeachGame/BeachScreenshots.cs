@@ -14,11 +14,10 @@ namespace Tests.BeachGame;
 /// </summary>
 public class BeachScreenshots
 {
-    [Fact]
+    [ScreenshotFact("BEACH_SCREENSHOTS")]
     public void DrawTheDressUpStepsTheOutroThePopUpAndAPostcard()
     {
-        string? dir = Environment.GetEnvironmentVariable("BEACH_SCREENSHOTS");
-        if (string.IsNullOrEmpty(dir)) return;
+        string dir = Environment.GetEnvironmentVariable("BEACH_SCREENSHOTS")!;
         Directory.CreateDirectory(dir);
         using var data = new TempDir();
         MenuRig.ResetStatics();

@@ -56,7 +56,9 @@ public class MenuListReaderTests
         Assert.Same(list.m_MenuLayers[1], second.GetMenuLayer(1));
         Assert.False(early.IsDefault());
         Assert.True(second.IsDefault());
-        Assert.Equal(3, list.m_MenuLayers.Count);
+        // The second X is never used by a page, so it is not made at all.
+        Assert.Equal(2, list.m_MenuLayers.Count);
+        Assert.Contains(host.Log, l => l.Contains("MenuListResource UI/B.xml : menulayer 'X' is declared again; the first is kept"));
     }
 
     [Fact]

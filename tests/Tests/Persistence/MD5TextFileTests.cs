@@ -19,7 +19,7 @@ public class MD5TextFileTests : PersistenceTestBase
         string expected = Convert.ToHexString(MD5.HashData(Encoding.ASCII.GetBytes(payload + MD5TextFile.CHECKSUM_SALT)));
         Assert.Matches("^[0-9A-F]{32}$", file.GetCheckSum());
         Assert.Equal(expected, file.GetCheckSum());
-        Assert.Equal("{\"checksum\":\"" + expected + "\",\"payload\":\"{\\\"a\\\":1,\\\"b\\\":\\\"x y\\\"}\"}", file.GetData());
+        Assert.Equal("{\"checksum\":\"" + expected + "\",\"payload\":\"{\\\"a\\\":1,\\\"b\\\":\\\"x y\\\"}\",\"encoding\":\"utf-8\"}", file.GetData());
         Assert.Equal(18, MD5TextFile.CHECKSUM_SALT.Length);
         Assert.True(MD5TextFile.CHECKSUM_SALT.All(c => c is > ' ' and < (char)127));
     }
@@ -145,5 +145,88 @@ public class MD5TextFileTests : PersistenceTestBase
         file.LoadData(path);
         Assert.True(file.IsCheckSumValid(), path);
         return file.GetData();
+    }
+
+    [Theory]
+    [InlineData("{\"Name\":\"Zoë\"}", "{\"Name\":\"Zoé\"}")]
+    [InlineData("{\"Name\":\"Łucja\"}", "{\"Name\":\"Ńucja\"}")]
+    [InlineData("{\"Name\":\"Ёжик\"}", "{\"Name\":\"Жжик\"}")]
+    [InlineData("{\"Name\":\"하늘\"}", "{\"Name\":\"하날\"}")]
+    [InlineData("{\"Name\":\"小明\"}", "{\"Name\":\"小朋\"}")]
+    public void A_change_inside_a_letter_outside_ascii_fails_the_checksum(string written, string changed)
+    {
+        Assert.True(new MD5TextFile().WriteData(written, FilePath));
+        string envelope = File.ReadAllText(FilePath);
+        Assert.Contains("\"encoding\":\"utf-8\"", envelope);
+        File.WriteAllText(FilePath, envelope.Replace(written[9..^2], changed[9..^2]));
+
+        var file = new MD5TextFile();
+        file.LoadData(FilePath);
+        Assert.Equal(changed, file.GetData());
+        Assert.False(file.IsCheckSumValid());
+    }
+
+    [Fact]
+    public void A_file_of_the_first_builds_without_the_encoding_mark_still_loads()
+    {
+        const string payload = "{\"Name\":\"Zażółć 小明\"}";
+        var old = new JsonObject { ["checksum"] = MD5TextFile.CalculateMD5Hash(payload), ["payload"] = payload };
+        File.WriteAllText(FilePath, old.ToJsonString());
+        var file = new MD5TextFile();
+        file.LoadData(FilePath);
+        Assert.True(file.IsCheckSumValid());
+        Assert.Equal(payload, file.GetData());
+
+        old["encoding"] = "utf-16";
+        file.LoadDataFromBuffer(old.ToJsonString());
+        Assert.False(file.IsCheckSumValid());
+        Assert.True(Logged("unknown checksum encoding"));
+    }
+
+    public static TheoryData<string> SpecialFiles() => new() { "fifo", "link to fifo", "/dev/zero", "link to /dev/zero", "/dev/urandom", "empty file", "link to nothing", "folder" };
+
+    /// <summary>Entries that are not regular files with data are refused without being opened: a pipe would
+    /// block the start for ever and a device would be read without end.</summary>
+    [UnixTheory]
+    [MemberData(nameof(SpecialFiles))]
+    public void Special_files_are_refused_at_once_without_being_read(string kind)
+    {
+        string path = FilePath;
+        string fifo = Path.Combine(m_Dir, "pipe");
+        if (kind.Contains("fifo"))
+        {
+            using var mk = System.Diagnostics.Process.Start("mkfifo", fifo)!;
+            mk.WaitForExit();
+            Assert.Equal(0, mk.ExitCode);
+        }
+        switch (kind)
+        {
+            case "fifo": path = fifo; break;
+            case "link to fifo": File.CreateSymbolicLink(path, fifo); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "link to nothing": File.CreateSymbolicLink(path, Path.Combine(m_Dir, "gone")); break;
+            case "empty file": File.WriteAllBytes(path, Array.Empty<byte>()); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            default: path = kind; break;
+        }
+
+        var file = new MD5TextFile();
+        var load = Task.Run(() => file.LoadData(path));
+        Assert.True(load.Wait(TimeSpan.FromSeconds(5)), kind + " was opened and blocked");
+        Assert.False(file.IsDataLoaded());
+        if (kind != "folder" && kind != "link to nothing") Assert.True(Logged("File load failed : " + path), kind + "\n" + string.Join("\n", Log));
+    }
+
+    [Fact]
+    public void The_backup_is_only_replaced_by_a_file_its_reader_accepts()
+    {
+        new MD5TextFile().WriteData("{\"n\":1}", FilePath);
+        new MD5TextFile().WriteData("{\"n\":2}", FilePath);
+        // A correct checksum round a payload the reader refuses.
+        new MD5TextFile().WriteData("[]", FilePath, _ => true);
+
+        Assert.True(new MD5TextFile().WriteData("{\"n\":3}", FilePath, payload => payload.StartsWith('{')));
+        Assert.Equal("{\"n\":3}", LoadValid(FilePath));
+        Assert.Equal("{\"n\":2}", LoadValid(MD5TextFile.BackupPath(FilePath)));
     }
 }

@@ -62,3 +62,43 @@ public abstract class PersistenceTestBase : IDisposable
         Assert.Equal(0, save.GetNumberOfActiveProfiles());
     }
 }
+
+/// <summary>A folder nothing can be written into: made read-only, or (for root, who writes anyway) a
+/// read-only system folder.</summary>
+public static class ReadOnlyFolder
+{
+    public static string Make(string parent, out string? skipReason)
+    {
+        skipReason = null;
+        if (OperatingSystem.IsWindows()) { skipReason = "no Unix modes"; return parent; }
+        string folder = Path.Combine(parent, "read-only");
+        Directory.CreateDirectory(folder);
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        if (!CanWrite(folder)) return folder;
+        foreach (string system in new[] { "/sys/kernel", "/proc/sys" })
+            if (Directory.Exists(system) && !CanWrite(system)) return system;
+        skipReason = "no folder here refuses writes";
+        return folder;
+    }
+
+    private static bool CanWrite(string folder)
+    {
+        try
+        {
+            using (new FileStream(Path.Combine(folder, ".probe"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+}
+
+/// <summary>Needs a folder that refuses writes; skipped, saying so, where none can be had.</summary>
+public sealed class ReadOnlyFolderFactAttribute : FactAttribute
+{
+    public ReadOnlyFolderFactAttribute()
+    {
+        string probe = Directory.CreateTempSubdirectory("orix-ro-").FullName;
+        try { ReadOnlyFolder.Make(probe, out string? skip); if (skip != null) Skip = "needs a read-only folder: " + skip; }
+        finally { try { Directory.Delete(probe, true); } catch (IOException) { } catch (UnauthorizedAccessException) { } }
+    }
+}

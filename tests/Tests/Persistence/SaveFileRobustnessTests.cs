@@ -79,6 +79,11 @@ public class SaveFileRobustnessTests : PersistenceTestBase
     [InlineData("null")]
     [InlineData("{\"LOCALE\":\"polish\",\"PROFILES\":[{\"Name\":")]
     [InlineData("{\"LOCALE\":\"polish\"} trailing")]
+    [InlineData("{\"LOCALE\":5,\"PROFILES\":[]}")]
+    [InlineData("{\"LOCALE\":\"polish\"}")]
+    [InlineData("{\"LOCALE\":\"polish\",\"PROFILES\":{\"0\":{}}}")]
+    [InlineData("{\"LOCALE\":\"polish\",\"PROFILES\":\"[]\"}")]
+    [InlineData("{\"LOCALE\":\"polish\",\"PROFILES\":[{},\"not a profile\"]}")]
     public void Checksummed_text_that_is_not_a_save_object_falls_back_to_the_backup(string payload)
     {
         string older = SaveTwoGenerations();
@@ -87,6 +92,81 @@ public class SaveFileRobustnessTests : PersistenceTestBase
         Assert.True(save.Load());
         Assert.Equal(SaveLoadSource.eBackupFile, save.LastLoadSource);
         Assert.Equal(older, StateText(save));
+        Assert.True(Logged("SaveGame::Load - the save data in " + SavePath + " is not usable: ") || Logged("could not be read"),
+            string.Join("\n", Log));
+        // The refused file is kept aside, not copied over the good backup by the next save.
+        Assert.Equal(payload, LoadPayload(SavePath + SaveGame.DAMAGED_SUFFIX));
+        Assert.True(save.Save());
+        Assert.Equal(older, StateText(LoadedFrom(BackupPath)));
+    }
+
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("{\"LOCALE\":\"polish\",\"PROFILES\":7}")]
+    public void A_refused_file_left_in_place_never_becomes_the_backup(string payload)
+    {
+        string older = SaveTwoGenerations();
+        WritePayload(payload);
+        var save = NewSave();
+        save.CreateProfile(1, "Trzeci", "Icon_003");
+        Assert.True(save.Save());
+        Assert.Equal(older, StateText(LoadedFrom(BackupPath)));
+    }
+
+    [Fact]
+    public void A_damaged_file_without_a_good_backup_is_kept_aside_and_never_overwritten()
+    {
+        SaveTwoGenerations();
+        File.Delete(BackupPath);
+        byte[] good = File.ReadAllBytes(SavePath);
+        byte[] damaged = (byte[])good.Clone();
+        damaged[damaged.Length / 2] ^= 0x10;
+        File.WriteAllBytes(SavePath, damaged);
+
+        var save = NewSave();
+        Assert.False(save.Load());
+        AssertDefaults(save);
+        string aside = SavePath + SaveGame.DAMAGED_SUFFIX;
+        Assert.Equal(aside, save.LastDamagedCopy);
+        Assert.True(Logged("there is no good backup; starting afresh. The damaged file is kept as " + aside));
+        Assert.True(save.Save());
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+
+        // A second damaged file goes beside the first.
+        File.WriteAllBytes(SavePath, damaged[..^5]);
+        Assert.False(NewSave().Load());
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Equal(damaged[..^5], File.ReadAllBytes(aside + ".2"));
+    }
+
+    [ReadOnlyFolderFact]
+    public void A_folder_that_cannot_be_written_plays_without_saving_and_says_so()
+    {
+        string folder = ReadOnlyFolder.Make(m_Dir, out _);
+        var save = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = folder };
+        Assert.False(save.Load());
+        Assert.True(save.SavingDisabled);
+        Assert.True(Logged("cannot be written"));
+        Assert.True(save.CreateProfile(0, "Ala", "Icon_001"));
+        Assert.False(save.Save());
+        Assert.DoesNotContain(Log, l => l.StartsWith("E "));
+    }
+
+    private static string LoadPayload(string path)
+    {
+        var file = new MD5TextFile();
+        file.LoadData(path);
+        return file.GetData();
+    }
+
+    private SaveGameTibby LoadedFrom(string path)
+    {
+        string copy = Path.Combine(m_Dir, "probe");
+        Directory.CreateDirectory(copy);
+        File.Copy(path, Path.Combine(copy, "PlayerProfile2.0.dat"), overwrite: true);
+        var save = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = copy };
+        Assert.True(save.Load());
+        return save;
     }
 
     [Fact]
@@ -102,14 +182,14 @@ public class SaveFileRobustnessTests : PersistenceTestBase
     public void Values_of_the_wrong_type_or_out_of_range_are_ignored_one_by_one()
     {
         WritePayload("""
-            {"LOCALE":5,"PROFILES":[
+            {"PROFILES":[
               {"Name":5,"Icon":7,"LaunchCount":"many","SFXMute":"yes","MusicMute":1,"PlayedChinesePostcard":null,
                "Postcard0":[],"StickersUnlocked":"all"},
               {"Name":"Bolek","LaunchCount":1e300,"StickersUnlocked":[1,"true",null,{},true,true,true,true,true,true],
                "Postcard2":{"Stickers":[{"i":1e20,"X":1},{"i":99999999999},{"i":"3"},5,null,
                                         {"i":2,"X":1e300,"Y":-1e39,"sX":"big","sY":12345678901234567890,"L":99999999999}],
                             "Text":{"i":1}}},
-              "not a profile",
+              {"Name":7},
               {"Name":"ignored, only three slots"}]}
             """);
         var save = NewSave();

@@ -261,10 +261,17 @@ public class HostContractTests
     [Fact]
     public void DataFolderIsCreatedPrivate()
     {
-        using var h = new HeadlessHost();
-        Assert.True(Directory.Exists(Host.Files.PersistentDataPath));
-        if (OperatingSystem.IsWindows()) return;
-        var mode = File.GetUnixFileMode(Host.Files.PersistentDataPath);
-        Assert.Equal(UnixFileMode.None, mode & (UnixFileMode.GroupRead | UnixFileMode.OtherRead | UnixFileMode.OtherWrite));
+        using var parent = new TempDir();
+        string folder = Path.Combine(parent.Path, "new");
+        EngineLog.ToConsole = false;
+        Host.Start(new HostOptions { ResourcesDir = parent.Path, DataDir = folder }, new HeadlessBackend());
+        try
+        {
+            Assert.True(Directory.Exists(Host.Files.PersistentDataPath));
+            if (OperatingSystem.IsWindows()) return;
+            var mode = File.GetUnixFileMode(Host.Files.PersistentDataPath);
+            Assert.Equal(UnixFileMode.None, mode & (UnixFileMode.GroupRead | UnixFileMode.OtherRead | UnixFileMode.OtherWrite));
+        }
+        finally { Host.Shutdown(); }
     }
 }

@@ -111,12 +111,23 @@ public class FrontEndScenarioTests
             bool available = SceneControllerFrontEnd.IsGameAvailable(Minigame.eGame_Beach);
             if (available)
             {
+                // The game starts; its exit button and dialogue lead back to the game choice.
                 Assert.True(app.StepUntilPage("BE_Intro", 1800), Tail(app));
-                return;
+                Assert.True(app.StepUntilPage("BE_Game", 3600), "the intro never led to the game\n" + Tail(app));
+                app.Step(60);
+                Assert.True(app.TapOption("ExitSmallToggle"), Tail(app));
+                Assert.True(app.StepUntil(() => exit.IsExitDialogueOpen(), 30));
+                app.Step(30);
+                Assert.True(app.TapOption("Button_Yes"), Tail(app));
+                Assert.True(app.StepUntilPage("GameSelect", 1800), "the game's exit did not lead back\n" + Tail(app));
+                app.Step(60);
             }
-            Assert.True(app.StepUntil(() => !select.m_BlockInput, 1800), "the screen stayed blocked\n" + Tail(app));
-            Assert.True(app.LogContains("eGame_Beach is not available yet"));
-            Assert.Equal("GameSelect", app.CurrentPage());
+            else
+            {
+                Assert.True(app.StepUntil(() => !select.m_BlockInput, 1800), "the screen stayed blocked\n" + Tail(app));
+                Assert.True(app.LogContains("eGame_Beach is not available yet"));
+                Assert.Equal("GameSelect", app.CurrentPage());
+            }
 
             // The exit button asks first; yes goes back to the title.
             Assert.True(app.TapOption("ExitButtonToggle"));

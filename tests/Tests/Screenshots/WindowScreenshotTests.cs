@@ -5,12 +5,11 @@ namespace Tests.Screenshots;
 
 /// <summary>
 /// The real window under a virtual X server: the Raylib backend draws the start-up loading picture and a
-/// menu page. Skipped where no virtual X server is installed (CI installs one).
+/// menu page. Reported as skipped where no virtual X server is installed (CI installs one).
 /// </summary>
 public class WindowScreenshotTests
 {
-    private static string? XvfbRun() =>
-        new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+    private static string? XvfbRun() => WindowFactAttribute.XvfbRun;
 
     private static PngImage Shoot(TempDir dir, params string[] args)
     {
@@ -41,10 +40,9 @@ public class WindowScreenshotTests
 
     private static bool StubGreen((byte R, byte G, byte B) c) => c.R < 30 && c.G > 225 && c.B < 30;
 
-    [Fact]
+    [WindowFact]
     public void StartUpShowsTheLoadingPictureAtTheWindowSize()
     {
-        if (XvfbRun() == null) return;
         using var dir = new TempDir();
         var img = Shoot(dir, "--frames", "5", "--size", "1024x768");
         Assert.Equal((1024, 768), (img.Width, img.Height));
@@ -56,10 +54,9 @@ public class WindowScreenshotTests
         Assert.Equal(0, Count(img, StubGreen));
     }
 
-    [Fact]
+    [WindowFact]
     public void TheTestPageDrawsItsSpritesAndTextsLetterboxedOnAVeryWideWindow()
     {
-        if (XvfbRun() == null) return;
         using var dir = new TempDir();
         var img = Shoot(dir, "--page", "TestPage", "--frames", "150", "--size", "1680x720");
         Assert.Equal((1680, 720), (img.Width, img.Height));

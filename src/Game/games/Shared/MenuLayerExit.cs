@@ -19,6 +19,10 @@ public class MenuLayerExit : MenuLayer
 
     public static MenuLayerExit? s_Instance;
 
+    // The layer is made when a page that shows it is first entered: until then a new session would see the
+    // previous session's layer (its open dialogue blocking input, its whole menu tree kept alive).
+    static MenuLayerExit() => Platform.Host.Starting += () => s_Instance = null;
+
     public SVGEntity? m_LargeExitButton;
     public SVGEntity? m_SmallExitButton;
     public SVGEntity? m_CentreExitButton;

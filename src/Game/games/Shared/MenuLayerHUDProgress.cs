@@ -11,6 +11,10 @@ public class MenuLayerHUDProgress : MenuLayer
 
     public static MenuLayerHUDProgress? s_Instance;
 
+    // Only games put this layer up: without this, a new session that has not played one yet would keep the
+    // previous session's layer, and with it that session's whole menu tree.
+    static MenuLayerHUDProgress() => Platform.Host.Starting += () => s_Instance = null;
+
     public Location m_Location = Location.eBottom;
     public readonly List<bool> m_Answers = new();
     public int m_QuestionNumber = 1;

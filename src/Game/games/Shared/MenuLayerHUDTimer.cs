@@ -10,6 +10,10 @@ public class MenuLayerHUDTimer : MenuLayer
 
     public static MenuLayerHUDTimer? s_Instance;
 
+    // Only games put this layer up: without this, a new session that has not played one yet would keep the
+    // previous session's layer, and with it that session's whole menu tree.
+    static MenuLayerHUDTimer() => Platform.Host.Starting += () => s_Instance = null;
+
     public float m_Time;
     public SVGEntity? m_TimerRoot;
     public bool m_Visible_;

@@ -589,8 +589,11 @@ public class MenuLayerStickerbookHUD : MenuLayer
         if (overBar)
         {
             ReturnToBar();
+            SaveData();
             return;
         }
+        // Every sticker put down is kept at once, not only when the book closes.
+        SaveData();
         if (m_DragIsText && !AudioManager.Instance().IsPlayingNarration() && m_DragIndex >= 0 && m_DragIndex < WORD_LINES.Length)
             AudioManager.Instance().QueueNarration(WORD_LINES[m_DragIndex]);
     }

@@ -144,6 +144,8 @@ public class MenuLayerLanguageV2 : MenuLayer
                 save.LOCALE = language;
                 Refresh();
                 m_ShouldSave = true;
+                // Kept at once, not only on leaving: the window may be closed on this screen.
+                FrontEndScreens.WriteSave();
             }
         }
         else if (menuEvent == MenuVars.EVENT_BACK)

@@ -356,7 +356,8 @@ public class MenuLayerProfileSelect : MenuLayer
             GetSubAnimationPlayer(0)?.PlaySequence("IconSelect_Out");
             GetSubAnimationPlayer(0)?.QueueSequence("SelectProfile_In");
             FrontEndScreens.SendEvent("Profile_Icon", "Choose", IconAnalyticsName(i));
-            SaveGame()?.CreateProfile(m_CreateProfileIndex, m_PlayerName, iconName);
+            // Saved at once: closing the window on this screen must not lose the new player.
+            if (SaveGame()?.CreateProfile(m_CreateProfileIndex, m_PlayerName, iconName) == true) FrontEndScreens.WriteSave();
             FrontEndScreens.SetExitButton(ExitButtonSize.eLarge);
             m_ProfileStage = ProfileStage.eSelectProfile;
             RefreshState();
