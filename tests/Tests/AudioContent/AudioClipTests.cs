@@ -86,15 +86,29 @@ public class AudioClipTests
         Assert.InRange(f!.Value.Seconds, 5f, 15f);
     }
 
-    /// <summary>The voice tool's manifest matches the committed clips byte for byte, and the levels it measured
-    /// on them are sensible: not clipped (peak at most -1 dBFS) and not near silence (RMS at least -32 dBFS).</summary>
+    /// <summary>Loudness the voice tool levels every narration clip to, whichever engine spoke it.</summary>
+    private const double LoudnessTarget = -18.0, LoudnessTolerance = 1.0, TruePeakMax = -2.0;
+
+    /// <summary>Languages the clearer Pico voices speak; the rest are espeak-ng.</summary>
+    private static readonly string[] PicoLanguages = { "english", "german", "french", "italian", "spanish" };
+
+    /// <summary>The voice tool's manifest matches the committed clips byte for byte, every clip was measured
+    /// after encoding at the common loudness (within 1 LU of -18 LUFS, true peak at most -2 dBTP), and each
+    /// language was spoken by its engine.</summary>
     [Fact]
     public void VoiceManifestMatchesTheClipsAndTheirLevelsAreSound()
     {
         var rows = File.ReadAllLines(Path.Combine(AudioRepo.AudioDir, "VoiceManifest.tsv")).Where(l => l.Length > 0 && !l.StartsWith('#')).ToList();
         var header = rows[0].Split('\t');
-        int Col(string name) => Array.IndexOf(header, name);
-        int clip = Col("clip"), peak = Col("peak_db"), rms = Col("rms_db"), sha = Col("sha256"), seconds = Col("seconds");
+        int Col(string name)
+        {
+            int i = Array.IndexOf(header, name);
+            Assert.True(i >= 0, $"the manifest has no {name} column");
+            return i;
+        }
+        int clip = Col("clip"), lang = Col("lang"), engine = Col("engine"), lufs = Col("lufs"), peak = Col("true_peak_db"),
+            sha = Col("sha256"), seconds = Col("seconds");
+        static double Num(string s) => double.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
         var problems = new List<string>();
         var listed = new HashSet<string>();
         foreach (var row in rows.Skip(1).Select(r => r.Split('\t')))
@@ -104,12 +118,12 @@ public class AudioClipTests
             if (!File.Exists(path)) { problems.Add($"{row[clip]}: listed but missing"); continue; }
             if (Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))).ToLowerInvariant() != row[sha])
                 problems.Add($"{row[clip]}: file differs from the manifest (edited by hand? rerun tools/Voice)");
-            double pk = double.Parse(row[peak], System.Globalization.CultureInfo.InvariantCulture);
-            double r = double.Parse(row[rms], System.Globalization.CultureInfo.InvariantCulture);
-            double s = double.Parse(row[seconds], System.Globalization.CultureInfo.InvariantCulture);
-            if (pk > -1.0) problems.Add($"{row[clip]}: peak {pk} dBFS");
-            if (r < -32.0) problems.Add($"{row[clip]}: RMS {r} dBFS");
+            double l = Num(row[lufs]), tp = Num(row[peak]), s = Num(row[seconds]);
+            if (Math.Abs(l - LoudnessTarget) > LoudnessTolerance) problems.Add($"{row[clip]}: {l} LUFS");
+            if (tp > TruePeakMax) problems.Add($"{row[clip]}: true peak {tp} dBTP");
             if (Math.Abs(s - AudioRepo.ReadFormat(path)!.Value.Seconds) > 0.01) problems.Add($"{row[clip]}: length {s} s in the manifest");
+            string want = PicoLanguages.Contains(row[lang]) ? "pico" : "espeak-ng";
+            if (row[engine] != want) problems.Add($"{row[clip]}: spoken by {row[engine]}, expected {want}");
         }
         foreach (var line in AudioRepo.Lines)
             foreach (var (_, format) in AudioRepo.Languages)
