@@ -141,6 +141,31 @@ public sealed class ScreenshotFactAttribute : FactAttribute
     }
 }
 
+/// <summary>The <see cref="ScreenshotFactAttribute"/> for a table of window sizes.</summary>
+public sealed class ScreenshotTheoryAttribute : TheoryAttribute
+{
+    public ScreenshotTheoryAttribute(string variable)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)))
+            Skip = "picture generator: set " + variable + " to a folder to make its pictures";
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "picture generator: needs a display (run under xvfb-run -a)";
+    }
+}
+
+/// <summary>The real game in a real window for a picture generator: statics reset, an English player seeded in
+/// the data folder, the host started at that size. The caller builds the app and shuts the host down.</summary>
+public static class PictureWindow
+{
+    public static void Start(string dataDir, int width, int height)
+    {
+        Tests.Menus.MenuRig.ResetStatics();
+        Tests.Scenario.Players.SeedEnglishPlayer(dataDir);
+        var options = Orix.AppBoot.HostOptionsFor(new Orix.AppOptions { DataDir = dataDir, FixedStep = true, Width = width, Height = height });
+        Host.Start(options, new RaylibBackend());
+    }
+}
+
 /// <summary>Needs Unix files (modes, links, pipes, devices): skipped on Windows, saying so.</summary>
 public sealed class UnixFactAttribute : FactAttribute
 {

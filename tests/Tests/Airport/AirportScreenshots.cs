@@ -12,11 +12,10 @@ namespace Tests.Airport;
 /// </summary>
 public class AirportScreenshots
 {
-    [Fact]
+    [ScreenshotFact("AIRPORT_SCREENSHOTS")]
     public void DrawTheConveyorTheXRayAndTheOutro()
     {
-        string? dir = Environment.GetEnvironmentVariable("AIRPORT_SCREENSHOTS");
-        if (string.IsNullOrEmpty(dir)) return;
+        string dir = Environment.GetEnvironmentVariable("AIRPORT_SCREENSHOTS")!;
         Directory.CreateDirectory(dir);
         foreach (var (w, h) in new[] { (1280, 720), (1024, 768) }) Draw(dir, w, h);
     }
@@ -24,10 +23,7 @@ public class AirportScreenshots
     private static void Draw(string dir, int width, int height)
     {
         using var data = new TempDir();
-        MenuRig.ResetStatics();
-        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
-        var options = AppBoot.HostOptionsFor(new AppOptions { DataDir = data.Path, FixedStep = true, Width = width, Height = height });
-        Host.Start(options, new RaylibBackend());
+        PictureWindow.Start(data.Path, width, height);
         try
         {
             AppBoot.BuildApp();

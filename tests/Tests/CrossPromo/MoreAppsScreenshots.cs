@@ -9,19 +9,15 @@ namespace Tests.CrossPromo;
 /// the special postcard, drawn in the real window. Runs only when SERVICES_SCREENSHOTS names a folder.</summary>
 public class MoreAppsScreenshots
 {
-    [Theory]
+    [ScreenshotTheory("SERVICES_SCREENSHOTS")]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void DrawTheParentsAreaWithTheButton(int width, int height)
     {
-        string? dir = Environment.GetEnvironmentVariable("SERVICES_SCREENSHOTS");
-        if (string.IsNullOrEmpty(dir)) return;
+        string dir = Environment.GetEnvironmentVariable("SERVICES_SCREENSHOTS")!;
         Directory.CreateDirectory(dir);
         using var data = new TempDir();
-        MenuRig.ResetStatics();
-        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
-        var options = AppBoot.HostOptionsFor(new AppOptions { DataDir = data.Path, FixedStep = true, Width = width, Height = height });
-        Host.Start(options, new RaylibBackend());
+        PictureWindow.Start(data.Path, width, height);
         try
         {
             AppBoot.BuildApp();

@@ -73,11 +73,10 @@ public class StickerSparkleTests
 
     /// <summary>Pictures for people to look at: STICKER_SPARKLE_SCREENSHOTS names a folder (xvfb-run -a dotnet test
     /// --filter StickerSparkle).</summary>
-    [Fact]
+    [ScreenshotFact("STICKER_SPARKLE_SCREENSHOTS")]
     public void Draw_the_sparkle_in_the_window()
     {
-        string? dir = Environment.GetEnvironmentVariable("STICKER_SPARKLE_SCREENSHOTS");
-        if (string.IsNullOrEmpty(dir)) return;
+        string dir = Environment.GetEnvironmentVariable("STICKER_SPARKLE_SCREENSHOTS")!;
         Directory.CreateDirectory(dir);
         using var data = new TempDir();
         MenuRig.ResetStatics();

@@ -12,21 +12,17 @@ namespace Tests.IceCream;
 /// </summary>
 public class IceCreamScreenshots
 {
-    [Theory]
+    [ScreenshotTheory("ICECREAM_SCREENSHOTS")]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void DrawTheModesAnOrderAHalfBuiltIceCreamAndTheThankYou(int width, int height)
     {
-        string? dir = Environment.GetEnvironmentVariable("ICECREAM_SCREENSHOTS");
-        if (string.IsNullOrEmpty(dir)) return;
+        string dir = Environment.GetEnvironmentVariable("ICECREAM_SCREENSHOTS")!;
         Directory.CreateDirectory(dir);
         using var data = new TempDir();
-        Tests.Menus.MenuRig.ResetStatics();
+        PictureWindow.Start(data.Path, width, height);
         var random = new Random(5);
         Seams.Current.RandomInt = (min, max) => random.Next(min, max);
-        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
-        var options = AppBoot.HostOptionsFor(new AppOptions { DataDir = data.Path, FixedStep = true, Width = width, Height = height });
-        Host.Start(options, new RaylibBackend());
         try
         {
             AppBoot.BuildApp();

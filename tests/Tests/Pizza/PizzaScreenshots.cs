@@ -15,19 +15,15 @@ namespace Tests.Pizza;
 /// </summary>
 public class PizzaScreenshots
 {
-    [Fact]
+    [ScreenshotFact("PIZZA_SCREENSHOTS")]
     public void DrawEveryStepOfThePizza()
     {
-        string? dir = Environment.GetEnvironmentVariable("PIZZA_SCREENSHOTS");
-        if (string.IsNullOrEmpty(dir)) return;
+        string dir = Environment.GetEnvironmentVariable("PIZZA_SCREENSHOTS")!;
         Directory.CreateDirectory(dir);
         string size = Environment.GetEnvironmentVariable("PIZZA_SCREENSHOT_SIZE") ?? "1280x720";
         int w = int.Parse(size.Split('x')[0]), h = int.Parse(size.Split('x')[1]);
         using var data = new TempDir();
-        MenuRig.ResetStatics();
-        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
-        var options = AppBoot.HostOptionsFor(new AppOptions { DataDir = data.Path, FixedStep = true, Width = w, Height = h });
-        Host.Start(options, new RaylibBackend());
+        PictureWindow.Start(data.Path, w, h);
         try
         {
             AppBoot.BuildApp();

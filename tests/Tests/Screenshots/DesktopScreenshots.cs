@@ -13,14 +13,10 @@ public class DesktopScreenshots
 {
     private static void Run(int width, int height, Action<Action<string>, Func<Func<bool>, int, bool>, Action<int>> script)
     {
-        string? dir = Environment.GetEnvironmentVariable("DESKTOP_SCREENSHOTS");
-        if (string.IsNullOrEmpty(dir)) return;
+        string dir = Environment.GetEnvironmentVariable("DESKTOP_SCREENSHOTS")!;
         Directory.CreateDirectory(dir);
         using var data = new TempDir();
-        Tests.Menus.MenuRig.ResetStatics();
-        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
-        var options = AppBoot.HostOptionsFor(new AppOptions { DataDir = data.Path, FixedStep = true, Width = width, Height = height });
-        Host.Start(options, new RaylibBackend());
+        PictureWindow.Start(data.Path, width, height);
         try
         {
             AppBoot.BuildApp();
@@ -33,7 +29,7 @@ public class DesktopScreenshots
         finally { Host.Shutdown(); MenuLayerExit.s_Instance = null; }
     }
 
-    [Theory]
+    [ScreenshotTheory("DESKTOP_SCREENSHOTS")]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
     public void TheExitDialogueOverTheParentsArea(int width, int height) => Run(width, height, (shot, until, steps) =>
@@ -47,7 +43,7 @@ public class DesktopScreenshots
         shot("exit_over_parents");
     });
 
-    [Fact]
+    [ScreenshotFact("DESKTOP_SCREENSHOTS")]
     public void TheExitDialogueOverTheTitle() => Run(1280, 720, (shot, until, steps) =>
     {
         steps(200);
@@ -57,7 +53,7 @@ public class DesktopScreenshots
         shot("exit_over_title");
     });
 
-    [Theory]
+    [ScreenshotTheory("DESKTOP_SCREENSHOTS")]
     [InlineData("english", 1024, 768)]
     [InlineData("russian", 1024, 768)]
     [InlineData("korean", 1280, 720)]
@@ -73,7 +69,7 @@ public class DesktopScreenshots
         shot("options_" + language);
     });
 
-    [Theory]
+    [ScreenshotTheory("DESKTOP_SCREENSHOTS")]
     [InlineData("chinese")]
     [InlineData("taiwanese")]
     [InlineData("korean")]

@@ -14,19 +14,15 @@ namespace Tests.Swimming;
 /// </summary>
 public class SwimmingScreenshots
 {
-    [Theory]
+    [ScreenshotTheory("SWIM_SCREENSHOTS")]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void DrawTheIntroTheSelectTheRaceAndThePodium(int width, int height)
     {
-        string? dir = Environment.GetEnvironmentVariable("SWIM_SCREENSHOTS");
-        if (string.IsNullOrEmpty(dir)) return;
+        string dir = Environment.GetEnvironmentVariable("SWIM_SCREENSHOTS")!;
         Directory.CreateDirectory(dir);
         using var data = new TempDir();
-        MenuRig.ResetStatics();
-        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
-        var options = AppBoot.HostOptionsFor(new AppOptions { DataDir = data.Path, FixedStep = true, Width = width, Height = height });
-        Host.Start(options, new RaylibBackend());
+        PictureWindow.Start(data.Path, width, height);
         try
         {
             AppBoot.BuildApp();

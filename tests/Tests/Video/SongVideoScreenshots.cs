@@ -11,20 +11,16 @@ namespace Tests.Video;
 /// </summary>
 public class SongVideoScreenshots
 {
-    [Theory]
+    [ScreenshotTheory("VIDEO_SCREENSHOTS")]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(800, 600)]
     public void DrawMomentsOfTheSong(int width, int height)
     {
-        string? dir = Environment.GetEnvironmentVariable("VIDEO_SCREENSHOTS");
-        if (string.IsNullOrEmpty(dir)) return;
+        string dir = Environment.GetEnvironmentVariable("VIDEO_SCREENSHOTS")!;
         Directory.CreateDirectory(dir);
         using var data = new TempDir();
-        MenuRig.ResetStatics();
-        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
-        var options = AppBoot.HostOptionsFor(new AppOptions { DataDir = data.Path, FixedStep = true, Width = width, Height = height });
-        Host.Start(options, new RaylibBackend());
+        PictureWindow.Start(data.Path, width, height);
         try
         {
             AppBoot.BuildApp();
@@ -49,17 +45,13 @@ public class SongVideoScreenshots
         }
     }
 
-    [Fact]
+    [ScreenshotFact("VIDEO_SCREENSHOTS")]
     public void DrawTheSongInACanvasOfTheTitle()
     {
-        string? dir = Environment.GetEnvironmentVariable("VIDEO_SCREENSHOTS");
-        if (string.IsNullOrEmpty(dir)) return;
+        string dir = Environment.GetEnvironmentVariable("VIDEO_SCREENSHOTS")!;
         Directory.CreateDirectory(dir);
         using var data = new TempDir();
-        MenuRig.ResetStatics();
-        Tests.Scenario.Players.SeedEnglishPlayer(data.Path);
-        var options = AppBoot.HostOptionsFor(new AppOptions { DataDir = data.Path, FixedStep = true, Width = 1280, Height = 720 });
-        Host.Start(options, new RaylibBackend());
+        PictureWindow.Start(data.Path, 1280, 720);
         try
         {
             AppBoot.BuildApp();
