@@ -167,8 +167,39 @@ public sealed class AudioManager : IAudioLink
     public void SetCamera(Camera? camera) => s_Camera = camera;
 
     /// <summary>The composite format applied to narration names ("French/{0}_FRA"); empty means the plain name.</summary>
-    public void SetLocalisedFormat(string? format) =>
+    public void SetLocalisedFormat(string? format)
+    {
         m_LocalisedFormat = string.IsNullOrEmpty(format) ? PLAIN_FORMAT : format;
+        m_LocalisedNames.Clear();
+    }
+
+    // Each line's clip name in the current language, made once: a spoken line then costs no allocation.
+    private readonly Dictionary<string, string> m_LocalisedNames = new(StringComparer.Ordinal);
+
+    // Finished narration records wait here to be used again.
+    private readonly Stack<Narration> m_FreeNarration = new();
+
+    private Narration RentNarration(string eventName, float delay)
+    {
+        if (!m_FreeNarration.TryPop(out var line)) return new Narration(eventName, delay);
+        line.m_EventName = eventName;
+        line.m_Delay = delay;
+        line.m_TimeLeft = UNSTARTED_TIME_LEFT;
+        line.m_Triggered = false;
+        line.m_Clip = null;
+        return line;
+    }
+
+    private void DropNarration(int index)
+    {
+        m_FreeNarration.Push(m_Narration[index]);
+        m_Narration.RemoveAt(index);
+    }
+
+    private void DropNarrationFrom(int first)
+    {
+        for (int i = m_Narration.Count - 1; i >= first; i--) DropNarration(i);
+    }
 
     public string GetLocalisedFormat() => m_LocalisedFormat;
 
@@ -335,14 +366,14 @@ public sealed class AudioManager : IAudioLink
     public void QueueNarration(string eventName, float delay = 0f)
     {
         if (string.IsNullOrEmpty(eventName)) return;
-        m_Narration.Add(new Narration(eventName, delay));
+        m_Narration.Add(RentNarration(eventName, delay));
     }
 
     /// <summary>Puts a line in front: right after the line that is playing, or first when none has started.</summary>
     public void QueuePriorityNarration(string eventName, float delay = 0f)
     {
         if (string.IsNullOrEmpty(eventName)) return;
-        var line = new Narration(eventName, delay);
+        var line = RentNarration(eventName, delay);
         if (m_Narration.Count == 0) m_Narration.Add(line);
         else m_Narration.Insert(m_Narration[0].m_Triggered ? 1 : 0, line);
     }
@@ -350,8 +381,7 @@ public sealed class AudioManager : IAudioLink
     /// <summary>Drops every line, or every line but the head. A line that is sounding plays on.</summary>
     public void ClearNarrationQueue(bool keepFirst = false)
     {
-        if (keepFirst && m_Narration.Count > 0) m_Narration.RemoveRange(1, m_Narration.Count - 1);
-        else m_Narration.Clear();
+        DropNarrationFrom(keepFirst && m_Narration.Count > 0 ? 1 : 0);
     }
 
     /// <summary>Holds back new lines; a line already sounding plays on.</summary>
@@ -364,7 +394,7 @@ public sealed class AudioManager : IAudioLink
     {
         if (m_Narration.Count == 0) return;
         StopSFX(m_Narration[0].m_EventName);
-        m_Narration.Clear();
+        DropNarrationFrom(0);
     }
 
     /// <summary>A line is playing or waiting (its delay counts).</summary>
@@ -374,9 +404,12 @@ public sealed class AudioManager : IAudioLink
     public string LocaliseName(string eventName)
     {
         if (m_LocalisedFormat == PLAIN_FORMAT) return eventName;
+        if (m_LocalisedNames.TryGetValue(eventName, out var known)) return known;
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, m_LocalisedFormat, eventName);
+            string name = string.Format(CultureInfo.InvariantCulture, m_LocalisedFormat, eventName);
+            m_LocalisedNames[eventName] = name;
+            return name;
         }
         catch (FormatException)
         {
@@ -421,7 +454,7 @@ public sealed class AudioManager : IAudioLink
         if (head.m_Triggered)
         {
             head.m_TimeLeft -= dt;
-            if (head.m_TimeLeft <= 0f) m_Narration.RemoveAt(0);
+            if (head.m_TimeLeft <= 0f) DropNarration(0);
             return;
         }
         if (m_NarrationQueuePaused) return;
@@ -443,7 +476,7 @@ public sealed class AudioManager : IAudioLink
             bool exists = GetAudioClip(localised, false) != null || GetAudioClip(head.m_EventName, false) != null;
             if (!Silenced(true) && !exists && m_ReportedMissing.Add(head.m_EventName))
                 Debug.LogWarning("AudioManager - no narration clip for " + head.m_EventName + " (" + localised + "); line skipped");
-            m_Narration.RemoveAt(0);
+            DropNarration(0);
             return;
         }
         if (usedLocalised) head.m_EventName = localised;
