@@ -73,9 +73,20 @@ public class MenuLayerMiniGamePZChopping : MenuLayerMiniGame
     private static AudioManager Audio => AudioManager.Instance();
     public string CurrentObject => m_ObjectIndex < m_ChopObjects.Count ? m_ChopObjects[m_ObjectIndex] : string.Empty;
 
-    public static string CutName(string obj, int slice) => string.Format("{0}_Slice_{1:00}_Cut", obj, slice);
-    public static string GuideName(string obj, int slice) => string.Format("{0}_Slice_{1:00}_Guide", obj, slice);
-    public static string FallName(string obj, int slice) => string.Format("{0}_Slice_{1:00}_Fall", obj, slice);
+    public static string CutName(string obj, int slice) => SliceName(obj, slice, "Cut");
+    public static string GuideName(string obj, int slice) => SliceName(obj, slice, "Guide");
+    public static string FallName(string obj, int slice) => SliceName(obj, slice, "Fall");
+
+    // The guide's name is asked for every frame of chopping: each name is made once.
+    private static readonly Dictionary<(string Obj, int Slice, string Part), string> s_SliceNames = new();
+
+    private static string SliceName(string obj, int slice, string part)
+    {
+        if (s_SliceNames.TryGetValue((obj, slice, part), out var name)) return name;
+        name = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_Slice_{1:00}_{2}", obj, slice, part);
+        s_SliceNames[(obj, slice, part)] = name;
+        return name;
+    }
 
     public override void Process()
     {

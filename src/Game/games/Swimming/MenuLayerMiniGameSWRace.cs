@@ -71,7 +71,19 @@ public class MenuLayerMiniGameSWRace : MenuLayerMiniGame
     public string m_WinnerLine = string.Empty;
     private bool m_Leaving;
 
-    public Swimmer[] AllSwimmers => new[] { m_Daddy, m_Mummy, m_Tibby, m_Lumo };
+    // One array, filled on each read: the race asks for it every frame.
+    private readonly Swimmer[] m_AllSwimmers = new Swimmer[4];
+
+    public Swimmer[] AllSwimmers
+    {
+        get
+        {
+            m_AllSwimmers[0] = m_Daddy; m_AllSwimmers[1] = m_Mummy; m_AllSwimmers[2] = m_Tibby; m_AllSwimmers[3] = m_Lumo;
+            return m_AllSwimmers;
+        }
+    }
+
+    private static readonly string[] POSITION_TAGS = { "Pos_1", "Pos_2", "Pos_3", "Pos_4" };
 
     private static List<SwimmingButton> Lanes => MenuLayerMiniGameSWCharacterSelect.m_Buttons;
 
@@ -467,14 +479,19 @@ public class MenuLayerMiniGameSWRace : MenuLayerMiniGame
 
     private static void Rank(List<Swimmer> wobs, Func<Swimmer, float> key)
     {
-        // A stable sort: ties keep the race order.
-        var ordered = wobs.OrderByDescending(key).ToList();
-        wobs.Clear();
-        wobs.AddRange(ordered);
+        // A stable sort in place (ties keep the race order); it runs every frame of the race.
+        for (int i = 1; i < wobs.Count; i++)
+        {
+            var s = wobs[i];
+            float k = key(s);
+            int j = i - 1;
+            while (j >= 0 && key(wobs[j]) < k) { wobs[j + 1] = wobs[j]; j--; }
+            wobs[j + 1] = s;
+        }
         for (int i = 0; i < wobs.Count; i++)
         {
             wobs[i].m_Position = i + 1;
-            wobs[i].m_Text?.SetTextTag(string.Format("Pos_{0}", i + 1));
+            wobs[i].m_Text?.SetTextTag(i < POSITION_TAGS.Length ? POSITION_TAGS[i] : "Pos_" + (i + 1));
         }
     }
 
