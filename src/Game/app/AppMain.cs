@@ -106,7 +106,9 @@ public static class AppMain
         }
         finally
         {
+            // A run in the same process (tests) starts from the defaults again.
             AppWiring.DebugOverlay = false;
+            GameConfig.DEV_MODE = false;
             EngineLog.CloseFile();
         }
     }

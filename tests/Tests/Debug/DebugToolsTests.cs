@@ -92,6 +92,7 @@ public class DebugToolsTests : IDisposable
     public void F3TogglesTheOverlayInDevelopmentRunsOnly()
     {
         // Normal play: the key does nothing.
+        Orix.GameConfig.DEV_MODE = false;
         m_Host.Backend.InjectKey(Key.F3, true);
         Host.Step();
         m_Host.Backend.InjectKey(Key.F3, false);
