@@ -4,7 +4,7 @@ using Orix.SVG;
 namespace Orix;
 
 /// <summary>
-/// The title screen (page "Intro"): the family animates and oinks when tapped, the language button shows the
+/// The title screen (page "Intro"): the family animates and giggles or squeaks when tapped, the language button shows the
 /// saved language, play leads on, and holding the small grown-ups' button for 1.5 s opens the year-of-birth
 /// gate in front of the parents' area.
 /// </summary>
