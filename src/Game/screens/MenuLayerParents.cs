@@ -65,10 +65,10 @@ public class MenuLayerParents : MenuLayer
     /// <summary>The switches' words: links on or off, and the daily limit in minutes or off.</summary>
     public void ShowSwitches()
     {
-        FrontEnd.Find<SVGText>(this, "Links_State")?.SetTextTag(DesktopSettings.Current.WebLinks ? "On" : "Off");
+        FrontEnd.Find<SVGText>(this, "Links_State")?.SetTextTag(DesktopSettings.Current.WebLinks ? "FE_Parents_On" : "FE_Parents_Off");
         var limit = FrontEnd.Find<SVGText>(this, "PlayTime_State");
         int minutes = DesktopSettings.Current.DailyLimitMinutes;
-        if (minutes == 0) limit?.SetTextTag("Off");
+        if (minutes == 0) limit?.SetTextTag("FE_Parents_Off");
         else
         {
             string format = DictionaryManager.Instance()?.GetDictionary()?.GetPhrase("FE_Parents_Minutes") ?? "{0} min";

@@ -68,10 +68,11 @@ public static class PlayTime
         if (s_Unsaved >= SAVE_EVERY_SECONDS || (!wasReached && IsReached(now))) Flush();
     }
 
-    /// <summary>Writes what was counted and not yet kept.</summary>
+    /// <summary>Writes what was counted and not yet kept. Without a limit the count stays in memory for the run
+    /// (and is written with the next setting a grown-up changes): no settings file appears only because someone played.</summary>
     public static void Flush()
     {
-        if (s_Unsaved <= 0) return;
+        if (s_Unsaved <= 0 || DesktopSettings.Current.DailyLimitMinutes == 0) return;
         s_Unsaved = 0;
         DesktopSettings.SaveCurrent();
     }

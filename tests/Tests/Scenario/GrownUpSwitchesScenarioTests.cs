@@ -65,28 +65,28 @@ public class GrownUpSwitchesScenarioTests : IDisposable
         {
             Assert.True(GameConfig.DISABLE_WEB_LINKS, "links on in a fresh data folder");
             ThroughTheGate(app);
-            Assert.Equal("Off", State("Links_State"));
+            Assert.Equal("FE_Parents_Off", State("Links_State"));
             Assert.False(MoreApps(app).IsShown);
 
             Assert.True(app.TapOption("Button_Links"));
             app.Step(5);
             Assert.False(GameConfig.DISABLE_WEB_LINKS);
             Assert.True(MoreApps(app).IsShown, "the more apps button did not appear");
-            Assert.Equal("On", State("Links_State"));
+            Assert.Equal("FE_Parents_On", State("Links_State"));
             Assert.True(DesktopSettings.Load(data.Path).WebLinks);
         }
         using (var app = Boot(data))
         {
             Assert.False(GameConfig.DISABLE_WEB_LINKS, "the kept switch was not applied at start-up");
             ThroughTheGate(app);
-            Assert.Equal("On", State("Links_State"));
+            Assert.Equal("FE_Parents_On", State("Links_State"));
             Assert.True(MoreApps(app).IsShown);
 
             Assert.True(app.TapOption("Button_Links"));
             app.Step(5);
             Assert.True(GameConfig.DISABLE_WEB_LINKS);
             Assert.False(MoreApps(app).IsShown, "the more apps button stayed");
-            Assert.Equal("Off", State("Links_State"));
+            Assert.Equal("FE_Parents_Off", State("Links_State"));
         }
         Assert.False(DesktopSettings.Load(data.Path).WebLinks);
     }
@@ -118,7 +118,7 @@ public class GrownUpSwitchesScenarioTests : IDisposable
         {
             Assert.Equal(0, DesktopSettings.Current.DailyLimitMinutes);
             ThroughTheGate(app);
-            Assert.Equal("Off", State("PlayTime_State"));
+            Assert.Equal("FE_Parents_Off", State("PlayTime_State"));
             Assert.True(app.TapOption("Button_PlayTime"));
             app.Step(5);
             Assert.Equal("15 min", State("PlayTime_State"));
