@@ -295,55 +295,92 @@ def knife_swish() -> list[float]:
     return normalise(fade_edges(envelope(sweep, [(0, 0), (0.06, 1), (0.16, 0.6), (0.28, 0)]), fade_out=0.02), -6)
 
 
-def oink(pitch: float, seconds: float, seed: int, formants=(650, 1250, 2600)) -> list[float]:
-    """A cartoon oink: a buzzy voiced honk with a fast pitch fall and a rough (sub-harmonic) edge,
-    shaped by three formants."""
+def syllable(pitch: tuple[float, float], seconds: float, seed: int, formants: tuple[float, float, float],
+             breath: float = 0.35, vibrato: float = 0.0) -> list[float]:
+    """One laughing syllable ("hee", "ha", "ho"): a breathy h onset, then a soft voiced vowel whose pitch glides
+    from pitch[0] to pitch[1], shaped by three formants. Round and gentle: a small animal's voice, no buzz."""
     n = int(seconds * SFX_RATE)
     rnd = random.Random(seed)
     src = [0.0] * n
     phase = 0.0
     for i in range(n):
         x = i / n
-        f = pitch * (1.25 - 0.45 * x) * (1 + 0.02 * math.sin(TAU * 23 * i / SFX_RATE)) * (1 + rnd.uniform(-0.01, 0.01))
+        f = pitch[0] + (pitch[1] - pitch[0]) * x
+        f *= 1 + vibrato * math.sin(TAU * 9 * i / SFX_RATE) + rnd.uniform(-0.004, 0.004)
         phase += TAU * f / SFX_RATE
-        # band-limited buzzy source: first harmonics with a soft roll-off
         v = 0.0
-        for h in range(1, 12):
+        for h in range(1, 9):
             if f * h > SFX_RATE * 0.45:
                 break
-            v += math.sin(h * phase) / h ** 0.9
-        # grunt: the amplitude wobbles at half the pitch
-        v *= 0.75 + 0.25 * math.sin(phase / 2)
+            v += math.sin(h * phase) / h ** 1.6
         src[i] = v
-    voiced = add(bandpass(src, formants[0], 3.0), scale(bandpass(src, formants[1], 4.0), 0.7),
-                 scale(bandpass(src, formants[2], 6.0), 0.25))
-    snort = scale(lowpass(noise(seconds, seed + 1), 900), 0.25)
-    out = add(voiced, snort)
-    out = envelope(out, [(0, 0), (0.02, 1), (seconds * 0.55, 0.8), (seconds, 0)])
-    return fade_edges(out, fade_out=0.02)
+    voiced = add(bandpass(src, formants[0], 2.5), scale(bandpass(src, formants[1], 4.0), 0.55),
+                 scale(bandpass(src, formants[2], 6.0), 0.15), scale(src, 0.25))
+    # the voice starts a few milliseconds after the breath, as in a real laugh
+    onset = min(0.05, seconds * 0.25)
+    voiced = envelope(voiced, [(0, 0), (onset, 0), (onset + 0.02, 1), (seconds * 0.7, 0.75), (seconds, 0)])
+    h = bandpass(noise(seconds, seed + 7), formants[1], 1.5)
+    h = envelope(h, [(0, 0), (0.01, breath), (onset + 0.02, breath * 0.5), (seconds * 0.6, breath * 0.1), (seconds, 0)])
+    return fade_edges(add(voiced, h), fade_out=0.015)
 
 
+def laugh(steps: list[tuple[float, float, float, float]], seed: int, formants, breath: float = 0.35,
+          vibrato: float = 0.0, tail: float = 0.08) -> list[float]:
+    """Syllables at (start s, seconds, start pitch, end pitch), each a little quieter than the one before."""
+    out = silence(max(t + d for t, d, _, _ in steps) + tail)
+    for k, (t, d, p0, p1) in enumerate(steps):
+        mix_into(out, syllable((p0, p1), d, seed + k, formants, breath, vibrato), int(t * SFX_RATE), 0.92 ** k)
+    return out
+
+
+def squeak(f0: float, f1: float, seconds: float, seed: int) -> list[float]:
+    """A hedgehog's squeak: a thin, bright whistle that glides up and wobbles, with a puff of breath."""
+    n = int(seconds * SFX_RATE)
+    rnd = random.Random(seed)
+    out = [0.0] * n
+    phase = 0.0
+    for i in range(n):
+        x = i / n
+        f = f0 + (f1 - f0) * math.sin(0.5 * math.pi * min(1.0, x * 1.3))
+        f *= 1 + 0.03 * math.sin(TAU * 14 * i / SFX_RATE) + rnd.uniform(-0.003, 0.003)
+        phase += TAU * f / SFX_RATE
+        out[i] = math.sin(phase) + 0.3 * math.sin(2 * phase) + 0.08 * math.sin(3 * phase)
+    out = envelope(out, [(0, 0), (0.015, 1), (seconds * 0.6, 0.8), (seconds, 0)])
+    puff = envelope(bandpass(noise(seconds, seed + 3), f1 * 1.5, 2.0), [(0, 0), (0.01, 0.2), (0.05, 0.0), (seconds, 0)])
+    return fade_edges(add(out, puff), fade_out=0.02)
+
+
+# The family's voices when tapped (the sound names are the game's; the sounds are hedgehog giggles and squeaks).
 def tibby_oink() -> list[float]:
-    return normalise(oink(420, 0.26, 21, (800, 1500, 3000)), -4)
+    """Tibby: a bright little "hee-hee-hee" giggle that bubbles downwards."""
+    return normalise(laugh([(0.0, 0.11, 620, 700), (0.13, 0.1, 600, 660), (0.25, 0.1, 570, 620), (0.37, 0.16, 560, 480)],
+                           21, (420, 2500, 3300), breath=0.4, vibrato=0.01), -4)
 
 
 def lumo_oink_single() -> list[float]:
-    return normalise(oink(360, 0.24, 31, (720, 1350, 2800)), -4)
+    """Lumo: one cheeky squeak."""
+    # a pure whistle sounds louder than a voice at the same peak
+    return normalise(squeak(780, 1250, 0.22, 31), -8)
 
 
 def lumo_oink_double() -> list[float]:
-    out = silence(0.56)
-    mix_into(out, oink(360, 0.22, 31, (720, 1350, 2800)), 0)
-    mix_into(out, oink(390, 0.2, 32, (740, 1400, 2850)), int(0.3 * SFX_RATE))
-    return normalise(out, -4)
+    """Lumo: two squeaks, the second higher, as if surprised and pleased."""
+    out = silence(0.52)
+    mix_into(out, squeak(760, 1180, 0.18, 31), 0)
+    mix_into(out, squeak(880, 1420, 0.22, 32), int(0.26 * SFX_RATE))
+    return normalise(out, -7)
 
 
 def mummy_oink() -> list[float]:
-    return normalise(oink(260, 0.32, 41, (620, 1150, 2500)), -4)
+    """Mum: a warm, soft "ha-ha-ha" giggle."""
+    return normalise(laugh([(0.0, 0.13, 330, 370), (0.15, 0.12, 320, 350), (0.29, 0.2, 310, 260)],
+                           41, (750, 1400, 2700), breath=0.35, vibrato=0.008), -3)
 
 
 def daddy_oink() -> list[float]:
-    return normalise(oink(150, 0.38, 51, (520, 1000, 2300)), -4)
+    """Dad: a deep, round "ho-ho-ho" chuckle."""
+    return normalise(laugh([(0.0, 0.14, 165, 180), (0.17, 0.13, 160, 170), (0.33, 0.24, 155, 125)],
+                           51, (480, 850, 2400), breath=0.3, vibrato=0.006), -3)
 
 
 def daddy_woah() -> list[float]:

@@ -31,6 +31,7 @@ internal static class AppWiring
         var back = appRoot.AddComponent<Zelto.AndroidBackButton>();
         back.MenuEventWriter = _ => BackKey.Press();
         appRoot.AddComponent<DesktopKeys>();
+        appRoot.AddComponent<PlayTimeCounter>();
         DesktopSettings.ApplySound();
         // The app shell: the parents' area shows and hides its "more apps" button through it.
         var shell = appRoot.AddComponent<Zelto.App>();

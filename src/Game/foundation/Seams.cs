@@ -16,6 +16,9 @@ public sealed partial class Seams
     /// <summary>The year the grown-ups' gate checks against.</summary>
     public Func<int> CurrentYear = static () => DateTime.Now.Year;
 
+    /// <summary>The local date and time the daily play-time limit counts by.</summary>
+    public Func<DateTime> LocalNow = static () => DateTime.Now;
+
     /// <summary>An integer in [min, max).</summary>
     public Func<int, int, int> RandomInt = static (min, max) => Random.Shared.Next(min, max);
 

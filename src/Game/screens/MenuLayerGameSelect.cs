@@ -26,6 +26,7 @@ public class MenuLayerGameSelect : MenuLayer
     public Minigame m_NextScene = Minigame.eGame_None;
     public bool m_WantToShowVideo;
     public bool m_PlayingVideo;
+    public bool m_LeavingForTitle;
 
     public override void EnterPage()
     {
@@ -39,6 +40,7 @@ public class MenuLayerGameSelect : MenuLayer
         m_BlockInput = false;
         m_StickerAudioPlayed = false;
         m_WantToShowVideo = false;
+        m_LeavingForTitle = false;
         var audio = FrontEnd.Audio;
         audio.PlayMusic(MUSIC, 1f);
 
@@ -79,6 +81,18 @@ public class MenuLayerGameSelect : MenuLayer
         base.Process();
         if (!m_HasFocus) return;
         var audio = FrontEnd.Audio;
+
+        // The day's play time is used up: the game that was playing has finished, no other one starts.
+        if (m_LeavingForTitle) return;
+        if (!m_PlayingVideo && !m_WantToShowVideo && PlayTime.IsReached())
+        {
+            m_LeavingForTitle = true;
+            m_NextScene = Minigame.eGame_None;
+            audio.StopNarration();
+            MenuLayerIntro.s_PlayIntro = false;
+            FrontEnd.StartMenu("Intro");
+            return;
+        }
 
         if (!audio.IsPlayingNarration() && m_PlayStickerAudio && !m_StickerAudioPlayed)
         {

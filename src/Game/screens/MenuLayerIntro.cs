@@ -4,7 +4,7 @@ using Orix.SVG;
 namespace Orix;
 
 /// <summary>
-/// The title screen (page "Intro"): the family animates and oinks when tapped, the language button shows the
+/// The title screen (page "Intro"): the family animates and giggles or squeaks when tapped, the language button shows the
 /// saved language, play leads on, and holding the small grown-ups' button for 1.5 s opens the year-of-birth
 /// gate in front of the parents' area.
 /// </summary>
@@ -20,6 +20,9 @@ public class MenuLayerIntro : MenuLayer
     public const float MUMMY_OINK_DELAY = 0.35f;
     public const string INTRO_MUSIC = "ZQ_INTRO_MUSIC";
     public const string TITLE_NARRATION = "ZQ_TS_001";
+    /// <summary>Said instead of the prompt once the day's play time is used up.</summary>
+    public const string GOODBYE_NARRATION = "ZQ_TS_002";
+    public const string PLAY_BUTTON = "Play_Pop";
     public const string PARENTS_BUTTON = "Button_OtherGames";
     /// <summary>Seconds without a touch or a spoken line before the title's prompt is said again.</summary>
     public const float PROMPT_REPEAT_TIME = 15f;
@@ -46,6 +49,8 @@ public class MenuLayerIntro : MenuLayer
     public int m_NextUnlockSound;
     public float m_PromptTimer;
     public int m_PromptRepeats;
+    /// <summary>The day's play time is used up: no play button, the family says goodbye, the gate still opens.</summary>
+    public bool m_TimeUp;
     private bool m_Subscribed;
 
     public override bool Instance()
@@ -76,6 +81,7 @@ public class MenuLayerIntro : MenuLayer
         m_HoldCounter = 0f;
         m_NextUnlockSound = 0;
         FrontEnd.PlaySub(this, HOLD_RING_PLAYER, "Unlock_Button", 0, 0f);
+        ShowTimeUp(PlayTime.IsReached());
 
         var audio = FrontEnd.Audio;
         audio.StopMusic();
@@ -150,10 +156,19 @@ public class MenuLayerIntro : MenuLayer
             audio.StopSFX(INTRO_MUSIC);
         }
 
+        // Midnight, or a grown-up's new limit, can change the title while it is shown.
+        if (PlayTime.IsReached() != m_TimeUp)
+        {
+            ShowTimeUp(!m_TimeUp);
+            audio.StopNarration();
+            m_IntroNarrationPlayed = false;
+        }
+
         if (!audio.IsSFXPlaying(INTRO_MUSIC) && !m_IntroNarrationPlayed)
         {
             m_IntroNarrationPlayed = true;
-            audio.QueueNarration(TITLE_NARRATION);
+            audio.QueueNarration(m_TimeUp ? GOODBYE_NARRATION : TITLE_NARRATION);
+            if (m_TimeUp) WaveGoodbye();
         }
         else if (m_IntroNarrationPlayed) RepeatPromptWhenIdle(dt);
 
@@ -174,9 +189,25 @@ public class MenuLayerIntro : MenuLayer
         HandleEvent();
     }
 
+    /// <summary>Shows or hides the play button for the day's play time.</summary>
+    public void ShowTimeUp(bool timeUp)
+    {
+        m_TimeUp = timeUp;
+        FrontEnd.Find(this, PLAY_BUTTON)?.SetVisible(!timeUp);
+        if (timeUp) Debug.Log("Intro: today's play time is used up");
+    }
+
+    /// <summary>The whole family bobs as the goodbye is said.</summary>
+    private void WaveGoodbye()
+    {
+        for (int i = 0; i < OINK_SEQUENCES.Length; i++) FrontEnd.PlaySub(this, i, OINK_SEQUENCES[i], 0, 1f);
+    }
+
     /// <summary>A child who has not touched anything for a while hears again what to do.</summary>
     private void RepeatPromptWhenIdle(float dt)
     {
+        // There is nothing to do once play is over for the day: the goodbye is said once.
+        if (m_TimeUp) return;
         if (MenuControllers.GetTouchData(0).touchDown || FrontEnd.Audio.IsPlayingNarration() || MenuLayerExit.IsBlockingInput())
         {
             m_PromptTimer = 0f;
@@ -237,7 +268,8 @@ public class MenuLayerIntro : MenuLayer
         {
             case EVENT_PLAY:
                 FrontEnd.ClearEvent();
-                StartProfileSelect();
+                if (m_TimeUp) Debug.Log("Intro: play refused, today's play time is used up");
+                else StartProfileSelect();
                 break;
             case EVENT_LANGUAGE:
                 FrontEnd.ClearEvent();

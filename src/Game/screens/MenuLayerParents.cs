@@ -20,6 +20,10 @@ public class MenuLayerParents : MenuLayer
     public const float NO_MORE_APPS_Y = -760f;
     /// <summary>The settings button: the options page.</summary>
     public const int EVENT_SETTINGS = 120;
+    /// <summary>The links switch: links to the internet on or off.</summary>
+    public const int EVENT_LINKS = 121;
+    /// <summary>The play-time button: the next daily limit.</summary>
+    public const int EVENT_PLAY_TIME = 122;
 
     public static readonly SaveGameTibby.Language[] NO_MORE_APPS_LANGUAGES =
     {
@@ -52,8 +56,45 @@ public class MenuLayerParents : MenuLayer
         m_CookieBtn = FrontEnd.Find(this, "Button:CookiePolicy");
         m_StartPosition = m_ScrollNull?.GetPosition() ?? Vector4.Zero;
         m_MaxScrollOffset = MathF.Max(0f, (m_BtmNull?.GetPosition().Y ?? VIEW_HEIGHT) - VIEW_HEIGHT);
+        FrontEnd.FitText(FrontEnd.Find<SVGText>(this, "Links_Text"));
+        FrontEnd.FitText(FrontEnd.Find<SVGText>(this, "PlayTime_Text"));
         ShowLinkNotes();
         return ok;
+    }
+
+    /// <summary>The switches' words: links on or off, and the daily limit in minutes or off.</summary>
+    public void ShowSwitches()
+    {
+        FrontEnd.Find<SVGText>(this, "Links_State")?.SetTextTag(DesktopSettings.Current.WebLinks ? "FE_Parents_On" : "FE_Parents_Off");
+        var limit = FrontEnd.Find<SVGText>(this, "PlayTime_State");
+        int minutes = DesktopSettings.Current.DailyLimitMinutes;
+        if (minutes == 0) limit?.SetTextTag("FE_Parents_Off");
+        else
+        {
+            string format = DictionaryManager.Instance()?.GetDictionary()?.GetPhrase("FE_Parents_Minutes") ?? "{0} min";
+            limit?.SetText(format.Replace("{0}", minutes.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>The grown-up switched links on or off: kept, applied at once, the "more apps" button and the notes follow.</summary>
+    public void ToggleLinks()
+    {
+        DesktopSettings.Current.WebLinks = !DesktopSettings.Current.WebLinks;
+        DesktopSettings.ApplyWebLinks();
+        DesktopSettings.SaveCurrent();
+        FrontEnd.SendAnalytics("SettingChanged", "WebLinks", DesktopSettings.Current.WebLinks ? "true" : "false");
+        ShowLinkNotes();
+        Zelto.App.inst?.ShowCrossPromoButton(true);
+        ShowSwitches();
+    }
+
+    /// <summary>The next daily play-time limit, kept at once.</summary>
+    public void NextPlayTimeLimit()
+    {
+        DesktopSettings.Current.DailyLimitMinutes = PlayTime.NextLimit(DesktopSettings.Current.DailyLimitMinutes);
+        DesktopSettings.SaveCurrent();
+        FrontEnd.SendAnalytics("SettingChanged", "DailyLimitMinutes", DesktopSettings.Current.DailyLimitMinutes.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ShowSwitches();
     }
 
     public override void EnterPage()
@@ -74,6 +115,7 @@ public class MenuLayerParents : MenuLayer
         m_Dragging = false;
         m_Speed = 0f;
         ShowPlaySummary();
+        ShowSwitches();
         m_FindUsOnline?.SetVisible(false);
         m_MoreAppsBtn?.SetVisible(false);
         m_PrivacyBtn?.SetVisible(false);
@@ -136,6 +178,18 @@ public class MenuLayerParents : MenuLayer
         {
             FrontEnd.ClearEvent();
             FrontEnd.StartMenu("Intro");
+        }
+        else if (FrontEnd.GetEvent() == EVENT_LINKS)
+        {
+            FrontEnd.ClearEvent();
+            m_Dragging = false;
+            ToggleLinks();
+        }
+        else if (FrontEnd.GetEvent() == EVENT_PLAY_TIME)
+        {
+            FrontEnd.ClearEvent();
+            m_Dragging = false;
+            NextPlayTimeLimit();
         }
         else if (FrontEnd.GetEvent() == EVENT_SETTINGS)
         {

@@ -6,7 +6,8 @@ namespace Orix;
 
 /// <summary>
 /// The household's settings, kept for every profile in "settings.json" in the data folder: music, sound
-/// effects and narration each on or off, and fullscreen. The mute key and --mute silence everything for the
+/// effects and narration each on or off, fullscreen, whether links to the internet may open, and the daily
+/// play-time limit with what has been played today. The mute key and --mute silence everything for the
 /// run only; --fullscreen and --windowed choose the window for the run only.
 /// </summary>
 public sealed class DesktopSettings
@@ -17,6 +18,13 @@ public sealed class DesktopSettings
     public bool Effects = true;
     public bool Narration = true;
     public bool Fullscreen;
+    /// <summary>A grown-up has allowed links to the internet (off until one does).</summary>
+    public bool WebLinks;
+    /// <summary>Minutes of play a day, one of <see cref="PlayTime.LIMITS"/>; 0 = no limit.</summary>
+    public int DailyLimitMinutes;
+    /// <summary>The local day (yyyy-MM-dd) <see cref="PlayedSeconds"/> counts.</summary>
+    public string PlayedDay = string.Empty;
+    public double PlayedSeconds;
 
     /// <summary>The settings of this run.</summary>
     public static DesktopSettings Current { get; private set; } = new();
@@ -44,6 +52,12 @@ public sealed class DesktopSettings
             s.Effects = Read(json, "effects", s.Effects);
             s.Narration = Read(json, "narration", s.Narration);
             s.Fullscreen = Read(json, "fullscreen", s.Fullscreen);
+            s.WebLinks = Read(json, "webLinks", s.WebLinks);
+            // A hand-edited limit outside the choices is no limit rather than a surprise.
+            int limit = json["dailyLimitMinutes"] is JsonValue l && l.TryGetValue(out int m) ? m : 0;
+            s.DailyLimitMinutes = Array.IndexOf(PlayTime.LIMITS, limit) >= 0 ? limit : 0;
+            s.PlayedDay = json["playedDay"] is JsonValue d && d.TryGetValue(out string? day) ? day ?? string.Empty : string.Empty;
+            s.PlayedSeconds = json["playedSeconds"] is JsonValue p && p.TryGetValue(out double sec) && double.IsFinite(sec) && sec > 0 ? sec : 0;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -58,7 +72,11 @@ public sealed class DesktopSettings
     /// <summary>Writes the settings next to the save game, through a temporary file so a crash never leaves half a file.</summary>
     public bool Save(string folder)
     {
-        var json = new JsonObject { ["music"] = Music, ["effects"] = Effects, ["narration"] = Narration, ["fullscreen"] = Fullscreen };
+        var json = new JsonObject
+        {
+            ["music"] = Music, ["effects"] = Effects, ["narration"] = Narration, ["fullscreen"] = Fullscreen, ["webLinks"] = WebLinks,
+            ["dailyLimitMinutes"] = DailyLimitMinutes, ["playedDay"] = PlayedDay, ["playedSeconds"] = Math.Round(PlayedSeconds, 1),
+        };
         string file = PathIn(folder), temp = file + ".tmp";
         try
         {
@@ -79,7 +97,11 @@ public sealed class DesktopSettings
     {
         s_Folder = folder;
         Current = Load(folder);
+        ApplyWebLinks();
     }
+
+    /// <summary>Web links open only while the grown-up has switched them on.</summary>
+    public static void ApplyWebLinks() => GameConfig.DISABLE_WEB_LINKS = !Current.WebLinks;
 
     /// <summary>Keeps this run's settings.</summary>
     public static void SaveCurrent()
@@ -101,6 +123,8 @@ public sealed class DesktopSettings
         s_MuteAll = false;
         s_FullscreenOverride = null;
         s_Folder = null;
+        GameConfig.DISABLE_WEB_LINKS = true;
+        PlayTime.Reset();
     }
 }
 

@@ -200,7 +200,7 @@ public class FrontendContentTests
         Assert.All(used, tag => Assert.False(string.IsNullOrEmpty(tag)));
         Assert.Empty(used.Where(tag => !byTag.ContainsKey(tag!)).Distinct());
         // Nothing in the file that no document shows, but for the phrases the screens' code puts together itself.
-        string[] usedByCode = { "FE_Parents_SummaryLine" };
+        string[] usedByCode = { "FE_Parents_SummaryLine", "FE_Parents_On", "FE_Parents_Minutes" };
         Assert.Empty(byTag.Keys.Except(used!).Except(usedByCode));
     }
 

@@ -70,6 +70,33 @@ public class DesktopScreenshots
     });
 
     [ScreenshotTheory("DESKTOP_SCREENSHOTS")]
+    [InlineData("english", 1280, 720)]
+    [InlineData("russian", 1024, 768)]
+    [InlineData("korean", 1280, 720)]
+    [InlineData("chinese", 2560, 1080)]
+    public void TheParentsSwitchesAndTheGoodbyeTitle(string language, int width, int height) => Run(width, height, (shot, until, steps) =>
+    {
+        var root = MenuRoot.Instance()!;
+        SaveGameTibby.Instance().LOCALE = SaveGameTibby.StringToLanguage(language);
+        FrontEndScreens.TouchAllTexts();
+        DesktopSettings.Current.WebLinks = true;
+        DesktopSettings.ApplyWebLinks();
+        DesktopSettings.Current.DailyLimitMinutes = 30;
+        root.StartMenu("Parents", false);
+        Assert.True(until(() => root.GetCurrentMenuName() == "Parents" && !root.IsChangingMenu(), 600));
+        steps(60);
+        shot("parents_switches_" + language);
+        DesktopSettings.Current.PlayedDay = PlayTime.DayOf(DateTime.Now);
+        DesktopSettings.Current.PlayedSeconds = 31 * 60;
+        MenuLayerIntro.s_PlayIntro = false;
+        root.StartMenu("Intro", false);
+        Assert.True(until(() => root.GetCurrentMenuName() == "Intro" && !root.IsChangingMenu(), 600));
+        steps(90);
+        shot("goodbye_title_" + language);
+        DesktopSettings.Reset();
+    });
+
+    [ScreenshotTheory("DESKTOP_SCREENSHOTS")]
     [InlineData("chinese")]
     [InlineData("taiwanese")]
     [InlineData("korean")]
