@@ -8,12 +8,13 @@ namespace Tests.Airport;
 /// sprites of the pages their page loads, and every line and effect the games play has its clips.</summary>
 public class AirportContentTests
 {
+    private static AirportTables Tables => Tests.Content.ShippedTables.Airport;
     private static readonly string Resources = AppBoot.FindResources() ?? throw new InvalidOperationException("resources not built");
     private static readonly string SvgRoot = Path.Combine(Resources, "AssetManager", "SVG");
     private static XNamespace XLink => "http://www.w3.org/1999/xlink";
 
     private static string NN(int n) => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-    private static IEnumerable<int> Bags() => BAGS.SelectMany(b => b.numbers);
+    private static IEnumerable<int> Bags() => Tables.Bags.Select(b => b.number);
 
     private static readonly string[] GameTags = { "Characters", "AP_Game", "Common" };
 
@@ -37,11 +38,11 @@ public class AirportContentTests
                 .Concat(new[] { "BagScan_LargeSingle", "BagScan_LargeDouble1", "BagScan_LargeDouble2", "BagScan_Small", "xRayMachine_Screen",
                     "Button_Scroll_Left", "Button_Scroll_Right" })
                 .Concat(Enumerable.Range(1, 5).Select(g => "Item:xRay_Item_Select" + NN(g)))
-                .Concat(MenuLayerXRayGame.BUTTONS).ToArray(),
+                .Concat(Tables.Buttons).ToArray(),
             new[] { "In", "Rhino_Place_Bag", "Bag_to_xRay", "RedLight_Flash", "xRay_Idle", "Bag_Off", "Rhino_Blink", "Tibby_Blink", "Tibby_Correct", "Tibby_Incorrect" },
             GameTags
         },
-        { "Airport/AP_XRayItems.uit", MenuLayerXRayGame.BUTTONS, Array.Empty<string>(), GameTags },
+        { "Airport/AP_XRayItems.uit", Tables.Buttons.ToArray(), Array.Empty<string>(), GameTags },
         { "Airport/AP_Intro.uit", Array.Empty<string>(), new[] { "In" }, new[] { "Characters", "AP_Intro" } },
         { "Airport/AP_Outro.uit", Array.Empty<string>(), new[] { "In" }, new[] { "Characters", "AP_Outro", "Stickerbook", "Common" } },
     };
@@ -99,16 +100,16 @@ public class AirportContentTests
             .ToDictionary(e => (string)e.Attribute("id")!, e => Path.GetFileNameWithoutExtension((string)e.Attribute(XLink + "href")!));
         var game = Entities(Doc("Airport/AP_XRayGame.uit")).Where(e => e.Name.LocalName == "image" && e.Attribute("id") != null)
             .ToDictionary(e => (string)e.Attribute("id")!, e => Path.GetFileNameWithoutExtension((string)e.Attribute(XLink + "href")!));
-        var tops = MenuLayerXRayGame.ITEMS.Select(i => i.top).ToList();
-        Assert.Equal(tops.Order(), MenuLayerXRayGame.BUTTONS.Select(b => twins[b]).Order());
-        foreach (string b in MenuLayerXRayGame.BUTTONS) Assert.Equal(twins[b], game[b]);
+        var tops = Tables.Items.Select(i => i.Top).ToList();
+        Assert.Equal(tops.Order(), Tables.Buttons.Select(b => twins[b]).Order());
+        foreach (string b in Tables.Buttons) Assert.Equal(twins[b], game[b]);
         var sprites = Sprites(new[] { "AP_Game" });
-        foreach (var (top, scan, _, _) in MenuLayerXRayGame.ITEMS)
+        foreach (var (top, scan, _, _) in Tables.Items)
         {
             Assert.Contains(top, sprites);
             Assert.Contains(scan, sprites);
         }
-        Assert.Equal(16, MenuLayerXRayGame.ITEMS.Count(i => !i.large));
+        Assert.Equal(16, Tables.Items.Count(i => !i.Large));
     }
 
     [Fact]
@@ -172,12 +173,12 @@ public class AirportContentTests
         var lines = new List<string> { "ZQ_ATA_001", "ZQ_ATA_002", "ZQ_ATA_079" };
         for (var c = BagColour.eRed; c <= BagColour.eNone; c++)
             for (int n = 1; n <= 5; n++)
-                if (QuestionNarration(c, n) is { Length: > 0 } q) lines.Add(q);
+                if (Tables.QuestionNarration(c, n) is { Length: > 0 } q) lines.Add(q);
         lines.AddRange(Enumerable.Range(8, 3).Concat(Enumerable.Range(37, 9)).Concat(Enumerable.Range(71, 8)).Append(80).Select(n => "ZQ_ATA_" + n.ToString("000")));
-        lines.AddRange(MenuLayerXRayGame.ITEMS.Select(i => i.hint));
+        lines.AddRange(Tables.Items.Select(i => i.Hint));
         lines.AddRange(Enumerable.Range(1, NUM_BAG_SLOTS).Select(n => "ZQ_NO_" + n));
         lines.AddRange(MenuLayerMiniGame.POSITIVE_FEEDBACK.Distinct());
-        Assert.Equal(25, MenuLayerXRayGame.ITEMS.Select(i => i.hint).Distinct().Count());
+        Assert.Equal(25, Tables.Items.Select(i => i.Hint).Distinct().Count());
         string audio = Path.Combine(Resources, "Audio");
         foreach (string line in lines.Distinct())
             foreach (var (folder, suffix) in Voices)

@@ -22,7 +22,7 @@ public class ConveyorRulesTests
     [InlineData(BagColour.eBlue, 4, "ZQ_ATA_035")]
     [InlineData(BagColour.eBlue, 0, "")]
     public void EachColourAndCountHasItsQuestion(BagColour colour, int count, string line) =>
-        Assert.Equal(line, QuestionNarration(colour, count));
+        Assert.Equal(line, Tests.Content.ShippedTables.Airport.QuestionNarration(colour, count));
 
     [Fact]
     public void QuestionsNeverRepeatTheLastCountOrColourAndTheRackHoldsTheAnswer()
@@ -110,7 +110,7 @@ public class ConveyorRulesTests
         var game = rig.Conveyor();
         AirportRig.Hush();
         game.SubmitAnswer(false);
-        Assert.Equal(new[] { QuestionNarration(game.m_ColourNeeded, game.m_NumBagsNeeded) }, AirportRig.Said());
+        Assert.Equal(new[] { game.m_Tables.QuestionNarration(game.m_ColourNeeded, game.m_NumBagsNeeded) }, AirportRig.Said());
         // While something is being said it does not even repeat.
         game.SubmitAnswer(false);
         Assert.Single(AirportRig.Said());

@@ -78,7 +78,7 @@ public class XRayRulesTests
 
     private static int ButtonOf(MenuLayerXRayGame game, Func<XRayItem?, bool> which)
     {
-        for (int i = 0; i < BUTTONS.Length; i++)
+        for (int i = 0; i < game.m_Tables.Buttons.Count; i++)
         {
             string name = game.m_DragNDropEntities[i]!.GetTextureName();
             XRayItem? item = game.CurrentBag().m_Items.FirstOrDefault(it => string.Equals(it.m_ItemTop, name, StringComparison.OrdinalIgnoreCase));

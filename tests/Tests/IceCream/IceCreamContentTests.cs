@@ -28,10 +28,10 @@ public class IceCreamContentTests
         .Concat(Product("Buttons_{0}_{1}", new[] { "Cone", "Flavour", "Topping" }, new[] { "In", "Out" }))
         .Concat(Product("Arrow_{0}_{1}", new[] { "Left", "Right" }, new[] { "In", "Out" }))
         .Concat(Product("Button_{0}_{1}", new[] { "No", "Yes" }, new[] { "In", "Out" }))
-        .Concat(Product("{0}_{1}_In", new[] { "Single", "Double" }, MenuLayerMiniGameIceCream.TOPPING_SEQUENCE))
+        .Concat(Tests.Content.ShippedTables.IceCream.Toppings.SelectMany(t => new[] { t.SingleSequence, t.DoubleSequence }))
         .ToArray();
 
-    private static readonly string[] RequestSequences = IceCreamRules.CUSTOMERS
+    private static readonly string[] RequestSequences = Tests.Content.ShippedTables.IceCream.Customers
         .SelectMany(c => new[]
         {
             c.Entrance, c.Idle, c.Lick, c.Leave,
@@ -44,9 +44,9 @@ public class IceCreamContentTests
         var game = GameCatalog.Get(Minigame.eGame_IceCream)!;
         return new()
         {
-            { "IceCream/IC_Game.uit", MenuLayerMiniGameIceCream.PartsEntityNames().ToArray(), GameSequences, game.GameTextures },
-            { "IceCream/IC_Request.uit", MenuLayerMiniGameIceCream.RequestEntityNames().ToArray(), RequestSequences, game.GameTextures },
-            { "IceCream/IC_Reminder.uit", MenuLayerMiniGameIceCream.RequestEntityNames().ToArray(), new[] { "In", MenuLayerMiniGameIceCream.RESET_SEQUENCE }, game.GameTextures },
+            { "IceCream/IC_Game.uit", Tests.Content.ShippedTables.IceCream.PartsEntityNames().ToArray(), GameSequences, game.GameTextures },
+            { "IceCream/IC_Request.uit", Tests.Content.ShippedTables.IceCream.RequestEntityNames().ToArray(), RequestSequences, game.GameTextures },
+            { "IceCream/IC_Reminder.uit", Tests.Content.ShippedTables.IceCream.RequestEntityNames().ToArray(), new[] { "In", MenuLayerMiniGameIceCream.RESET_SEQUENCE }, game.GameTextures },
             { "IceCream/IC_Intro.uit", new[] { "Sign_Text" }, new[] { "In", "Intro_Loop" }, game.IntroTextures },
         };
     }
@@ -144,9 +144,9 @@ public class IceCreamContentTests
         var narration = XDocument.Load(Path.Combine(RepoPaths.Content, "text", "Narration.xml")).Root!.Descendants("line")
             .Select(l => (string)l.Attribute("event")!).ToHashSet();
         var lines = new[] { "ZQ_IC_001", "ZQ_IC_002", "ZQ_IC_003", "ZQ_IC_004", "ZQ_IC_005", "ZQ_IC_010", "ZQ_IC_011", "ZQ_IC_012", "ZQ_IC_013", "ZQ_IC_014", "ZQ_IC_015", "ZQ_IC_016", "ZQ_IC_017" }
-            .Concat(IceCreamRules.CUSTOMERS.Select(c => c.ThankYou));
+            .Concat(Tests.Content.ShippedTables.IceCream.Customers.Select(c => c.ThankYou));
         foreach (var line in lines) Assert.True(narration.Contains(line), "no narration line " + line);
-        foreach (var sound in MenuLayerMiniGameIceCream.TOPPING_SFX.Append("ZQ_ICECREAM2_SFX"))
+        foreach (var sound in Tests.Content.ShippedTables.IceCream.Toppings.Select(t => t.Sound).Append("ZQ_ICECREAM2_SFX"))
             Assert.True(File.Exists(Path.Combine(RepoPaths.Content, "audio", sound + ".ogg")), "no sound " + sound);
     }
 

@@ -6,6 +6,8 @@ namespace Tests.IceCream;
 /// <summary>What an order can be, and what counts as matching it: the rules alone, then in play on the real shop.</summary>
 public class IceCreamRulesTests
 {
+    private static IceCreamMenu Menu => Tests.Content.ShippedTables.IceCream;
+
     private static Func<int, int, int> Script(params int[] draws)
     {
         int i = 0;
@@ -24,19 +26,19 @@ public class IceCreamRulesTests
     [InlineData(new[] { 9, 9, 9, 9, 9, 2, 9, 9 }, 0b0010)]  // nothing at all draws again
     [InlineData(new[] { 9, 9, 9, 9, 9, 9, 3, 7 }, 0b0100)]
     public void ToppingsAreDrawnOneByOneAndNeverEmpty(int[] draws, int expected) =>
-        Assert.Equal(expected, IceCreamRules.RandomToppings(Script(draws)));
+        Assert.Equal(expected, IceCreamRules.RandomToppings(Menu, Script(draws)));
 
     [Fact]
     public void OrdersNeverAskForTheChocolateTwinConeOrStrawberry()
     {
         var ranges = new List<(int, int)>();
-        IceCreamRules.RandomOrder((min, max) => { ranges.Add((min, max)); return max - 1; });
+        IceCreamRules.RandomOrder(Menu, (min, max) => { ranges.Add((min, max)); return max - 1; });
         Assert.Equal(new[] { (0, 3), (0, 3), (0, 3) }, ranges);
         var random = new Random(3);
         for (int i = 0; i < 500; i++)
         {
-            Assert.NotEqual(0, IceCreamRules.RandomToppings(random.Next));
-            var (cone, a, b) = IceCreamRules.RandomOrder(random.Next);
+            Assert.NotEqual(0, IceCreamRules.RandomToppings(Menu, random.Next));
+            var (cone, a, b) = IceCreamRules.RandomOrder(Menu, random.Next);
             Assert.NotEqual((int)ConeType.eDoubleChocolate, cone);
             Assert.NotEqual((int)ConeFlavour.eStrawberry, a);
             Assert.NotEqual((int)ConeFlavour.eStrawberry, b);
@@ -59,7 +61,7 @@ public class IceCreamRulesTests
     [Fact]
     public void TheFamilyTakesTurnsAndEachScoopIsComparedWithItsOwnSide()
     {
-        Assert.Equal(new[] { "Daddy", "Mummy", "Tibby", "Lumo", "Daddy" }, Enumerable.Range(0, 5).Select(r => IceCreamRules.Customer(r).GiveName));
+        Assert.Equal(new[] { "Daddy", "Mummy", "Tibby", "Lumo", "Daddy" }, Enumerable.Range(0, 5).Select(r => Menu.Customer(r).GiveName));
         int[] order = { (int)ConeFlavour.eMint, (int)ConeFlavour.eVanilla };
         Assert.True(IceCreamRules.FlavourMatches(order, 0, (int)ConeFlavour.eMint));
         Assert.False(IceCreamRules.FlavourMatches(order, 1, (int)ConeFlavour.eMint));

@@ -1,16 +1,19 @@
 """The bag conveyor: 28 suitcases (each colour with its own pattern), the game scene with the rack places
 and the six conveyor slots per bag, the bag-select layer and the children's layer."""
+import csv
+import os
 from ap import *
 import hall
 
 S = 'conveyor.py'
 
-# Bag number -> colour, as the game knows them; 'Plain' is the uncoloured bag.
+# Bag number -> colour, read from the game's own table so that each bag is drawn in the colour the game asks
+# for; 'Plain' is the uncoloured bag (None in the table).
+DATA = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', '..', 'content', 'data', 'Airport')
 BAG_COLOUR = {}
-for colour, numbers in (('Red', (9, 17, 19, 23)), ('Yellow', (1, 13, 18, 26)), ('Purple', (2, 10, 14, 20, 24, 27)),
-                        ('Green', (6, 7, 11, 21)), ('Blue', (4, 12, 15, 22, 25)), ('Plain', (3, 5, 8, 16, 28))):
-    for n in numbers:
-        BAG_COLOUR[n] = colour
+with open(os.path.join(DATA, 'Bags.csv'), newline='') as fh:
+    for row in csv.DictReader(line for line in fh if not line.startswith('//')):
+        BAG_COLOUR[int(row['bag'])] = 'Plain' if row['colour'] == 'None' else row['colour']
 SHAPES = ('Wide', 'Tall', 'Duffel', 'Small')
 
 

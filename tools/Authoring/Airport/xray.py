@@ -1,5 +1,7 @@
 """The X-ray game: the security officer (a rhino), the X-ray machine with its red light, the screen, the belt,
 the strip of item buttons, the 17 bags in their three places, and the items layer."""
+import json
+import os
 from ap import *
 import hall
 import objects
@@ -7,13 +9,10 @@ import conveyor
 
 S = 'xray.py'
 
-BUTTON_GROUPS = [
-    ['Button_Torch', 'Button_SunLotion', 'Button_ToyBucket', 'Button_TennisRacket', 'Button_MobilePhone'],
-    ['Button_PotPlant', 'Button_ToyDuck', 'Button_ToyPlane', 'Button_Toothbrush', 'Button_Kite'],
-    ['Button_ToyMonkey', 'Button_Sax', 'Button_ToyBoat', 'Button__TeaPot', 'Button_Phone'],
-    ['Button_BeachBall', 'Button_Computer', 'Button_AlarmClock', 'Button_Glasses', 'Button_Hat'],
-    ['Button_ToyTeddy', 'Button_ToyDino', 'Button_ToyCar', 'Button_Camera', 'Button_Brolly'],
-]
+# The item strip's groups, read from the game's own table (a JSON document with // comment lines).
+with open(os.path.join(conveyor.DATA, 'Strip.json')) as fh:
+    STRIP = json.loads(''.join(line for line in fh if not line.lstrip().startswith('//')))['groups']
+BUTTON_GROUPS = [g['buttons'] for g in STRIP]
 
 
 def item_of(button):
@@ -183,7 +182,7 @@ def write():
             x = -600 + bi * 300
             kids.append(img(None, 'AP_Item_Back', x, 0, 200, 200))
             kids.append(img(name, item_of(name), x, 0, 180, 180))
-        groups.append(grp('Item:xRay_Item_Select%02d' % (gi + 1), kids, 1024 if gi == 0 else 3024))
+        groups.append(grp(STRIP[gi]['entity'], kids, 1024 if gi == 0 else 3024))
     strip.append(grp('Item_Strip', groups, -1024, 590))
     strip.append(img('Strip_Cover_Left', 'AP_Counter_Flat', -820, 590, 1000, 240, ax=1))
     strip.append(img('Strip_Cover_Right', 'AP_Counter_Flat', 820, 590, 1000, 240, ax=0))

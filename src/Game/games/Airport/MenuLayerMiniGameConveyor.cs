@@ -32,17 +32,6 @@ public class MenuLayerMiniGameConveyor : MenuLayerMiniGame
     public const string BAG_SELECT_LAYER = "MenuLayerAPConveyorBagSelect";
     public const string CHARACTERS_LAYER = "MenuLayerAPConveyorCharacters";
 
-    /// <summary>The bags by number, per colour.</summary>
-    public static readonly (BagColour colour, int[] numbers)[] BAGS =
-    {
-        (BagColour.eRed, new[] { 9, 17, 19, 23 }),
-        (BagColour.eYellow, new[] { 1, 13, 18, 26 }),
-        (BagColour.ePurple, new[] { 2, 10, 14, 20, 24, 27 }),
-        (BagColour.eGreen, new[] { 6, 7, 11, 21 }),
-        (BagColour.eBlue, new[] { 4, 12, 15, 22, 25 }),
-        (BagColour.eNone, new[] { 3, 5, 8, 16, 28 }),
-    };
-
     public sealed class Bag
     {
         public BagColour m_Colour = BagColour.eNone;
@@ -64,6 +53,10 @@ public class MenuLayerMiniGameConveyor : MenuLayerMiniGame
         public Bag? m_Bag;
     }
 
+    /// <summary>The bags and question lines, read once when the layer is set up.</summary>
+    public AirportTables m_Tables = new();
+    /// <summary>The colours a question may ask for: those with bags, in colour order.</summary>
+    public readonly List<BagColour> m_QuestionColours = new();
     public readonly List<Bag> m_DragNDropBags = new();
     public readonly int[] m_BagColourCounts = new int[(int)BagColour.eCount];
     public Bag? m_DraggingBag;
@@ -100,6 +93,7 @@ public class MenuLayerMiniGameConveyor : MenuLayerMiniGame
     public override bool Initialize()
     {
         bool ok = base.Initialize();
+        m_Tables = AirportTables.LoadConveyor();
         SetUp();
         return ok;
     }
@@ -113,11 +107,10 @@ public class MenuLayerMiniGameConveyor : MenuLayerMiniGame
         Array.Clear(m_BagColourCounts);
         m_DragNDropBags.Clear();
         m_BagSelectAnchor = m_BagsSelectLayer?.GetSVGResource()?.Find<SVGEntity>("Anchor_001");
-        var bags = new List<(int number, BagColour colour)>();
-        foreach (var (colour, numbers) in BAGS)
-            foreach (int n in numbers) bags.Add((n, colour));
-        bags.Sort((a, b) => a.number.CompareTo(b.number));
-        foreach (var (number, colour) in bags) AddBagToPool(number, colour);
+        foreach (var (number, colour) in m_Tables.Bags) AddBagToPool(number, colour);
+        m_QuestionColours.Clear();
+        for (var c = BagColour.eRed; c < BagColour.eNone; c++)
+            if (m_BagColourCounts[(int)c] > 0) m_QuestionColours.Add(c);
         m_Baglocations.Clear();
         for (int i = 1; i <= MAX_PLACES; i++)
             if (m_SVGResource?.Find<SVGEntity>("BagSelect" + i.ToString(CultureInfo.InvariantCulture)) is { } place)
@@ -185,6 +178,14 @@ public class MenuLayerMiniGameConveyor : MenuLayerMiniGame
         if (MenuLayerExit.IsBlockingInput()) return;
         base.Process();
         if (!m_HasFocus || m_Leaving) return;
+        if (!m_Tables.ConveyorUsable || m_DragNDropBags.Count == 0)
+        {
+            // No bags to send (logged when read): back to the game choice rather than a question nobody can answer.
+            if (m_Tables.ConveyorUsable) Debug.LogError(m_Name + ": none of the table's bags is in the scene; the conveyor does not start");
+            m_Leaving = true;
+            ReturnToFrontend();
+            return;
+        }
 
         if (FrontEnd.GetEvent() == EVENT_SEND)
         {
@@ -256,7 +257,7 @@ public class MenuLayerMiniGameConveyor : MenuLayerMiniGame
         m_LastBagVO = -1;
         int count;
         BagColour colour;
-        if (m_QuestionNumber <= 3)
+        if (m_QuestionNumber <= 3 || m_QuestionColours.Count == 0)
         {
             count = FrontEnd.RandomInt(1, MAX_COLOURED_BAGS);
             if (count == m_NumBagsNeeded) count++;
@@ -269,7 +270,7 @@ public class MenuLayerMiniGameConveyor : MenuLayerMiniGame
             count = 1;
             for (int attempt = 1; attempt <= 50; attempt++)
             {
-                colour = (BagColour)FrontEnd.RandomInt(0, (int)BagColour.eNone);
+                colour = m_QuestionColours[Math.Clamp(FrontEnd.RandomInt(0, m_QuestionColours.Count), 0, m_QuestionColours.Count - 1)];
                 count = FrontEnd.RandomInt(1, Math.Min(MAX_COLOURED_BAGS, m_BagColourCounts[(int)colour] + 1));
                 if (colour != m_ColourNeeded && count != m_NumBagsNeeded) break;
             }
@@ -334,18 +335,9 @@ public class MenuLayerMiniGameConveyor : MenuLayerMiniGame
         return new Vector4(world.X - anchor.X, world.Y - anchor.Y, z, 1f);
     }
 
-    /// <summary>The narration that asks a question; empty when there is none for that colour and count.</summary>
-    public static string QuestionNarration(BagColour colour, int count)
-    {
-        if (colour == BagColour.eNone)
-            return count is >= 1 and <= 4 ? "ZQ_ATA_" + (3 + count).ToString("000", CultureInfo.InvariantCulture) : string.Empty;
-        if (colour < BagColour.eRed || colour > BagColour.eBlue || count < 1 || count > 5) return string.Empty;
-        return "ZQ_ATA_" + (12 + (int)colour * 5 + count - 1).ToString("000", CultureInfo.InvariantCulture);
-    }
-
     public void TriggerQuestionNarration()
     {
-        string line = QuestionNarration(m_ColourNeeded, m_NumBagsNeeded);
+        string line = m_Tables.QuestionNarration(m_ColourNeeded, m_NumBagsNeeded);
         if (line.Length == 0)
         {
             Debug.LogError("We dont have Narration for " + m_NumBagsNeeded + "  " + m_ColourNeeded + " Bags");

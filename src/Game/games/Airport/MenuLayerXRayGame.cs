@@ -23,7 +23,6 @@ public class MenuLayerXRayGame : MenuLayerMiniGame
 
     public const int NUM_BAGS = 17;
     public const int NUM_QUESTIONS = 10;
-    public const int NUM_ITEM_GROUPS = 5;
     public const int FIRST_DOUBLE_QUESTION = 6;
     public const float IDLE_HINT_TIME = 12f;
     public const float SCROLL_SPEED = 14000f;
@@ -58,51 +57,15 @@ public class MenuLayerXRayGame : MenuLayerMiniGame
         public bool m_isLargeBag;
     }
 
-    /// <summary>The items: picture, X-ray picture, hint line, large.</summary>
-    public static readonly (string top, string scan, string hint, bool large)[] ITEMS =
-    {
-        ("xRay_AlarmClock", "xRay_Item_09", "ZQ_ATA_054", false),
-        ("xRay_Brolly", "xRay_Item_20", "ZQ_ATA_065", true),
-        ("xRay_Computer", "xRay_Item_21", "ZQ_ATA_066", true),
-        ("xRay_Glasses", "xRay_Item_24", "ZQ_ATA_069", false),
-        ("xRay_Hat", "xRay_Item_23", "ZQ_ATA_068", true),
-        ("xRay_Kite", "xRay_Item_19", "ZQ_ATA_064", true),
-        ("xRay_MobilePhone", "xRay_Item_25", "ZQ_ATA_070", false),
-        ("xRay_Phone", "xRay_Item_15", "ZQ_ATA_060", false),
-        ("xRay_PotPlant", "xRay_Item_17", "ZQ_ATA_062", true),
-        ("xRay_Sax", "xRay_Item_01", "ZQ_ATA_046", true),
-        ("xRay_TeaPot", "xRay_Item_16", "ZQ_ATA_061", false),
-        ("xRay_Toothbrush", "xRay_Item_10", "ZQ_ATA_055", false),
-        ("xRay_Torch", "xRay_Item_12", "ZQ_ATA_057", false),
-        ("xRay_ToyBucket", "xRay_Item_08", "ZQ_ATA_053", true),
-        ("xRay_ToyMonkey", "xRay_Item_11", "ZQ_ATA_056", false),
-        ("xRay_ToyPlane", "xRay_Item_07", "ZQ_ATA_052", false),
-        ("xRay_Camera", "xRay_Item_13", "ZQ_ATA_058", false),
-        ("xRay_SunLotion", "xRay_Item_04", "ZQ_ATA_049", false),
-        ("xRay_ToyCar", "xRay_Item_06", "ZQ_ATA_051", false),
-        ("xRay_ToyDuck", "xRay_Item_22", "ZQ_ATA_067", false),
-        ("xRay_BeachBall", "xRay_Item_14", "ZQ_ATA_059", true),
-        ("xRay_TennisRacket", "xRay_Item_18", "ZQ_ATA_063", true),
-        ("xRay_ToyBoat", "xRay_Item_05", "ZQ_ATA_050", false),
-        ("xRay_ToyDino", "xRay_Item_03", "ZQ_ATA_048", false),
-        ("xRay_ToyTeddy", "xRay_Item_02", "ZQ_ATA_047", false),
-    };
-
-    public static readonly string[] BUTTONS =
-    {
-        "Button_Torch", "Button_SunLotion", "Button_ToyBucket", "Button_TennisRacket", "Button_MobilePhone",
-        "Button_PotPlant", "Button_ToyDuck", "Button_ToyPlane", "Button_Toothbrush", "Button_Kite",
-        "Button_ToyMonkey", "Button_Sax", "Button_ToyBoat", "Button__TeaPot", "Button_Phone",
-        "Button_BeachBall", "Button_Computer", "Button_AlarmClock", "Button_Glasses", "Button_Hat",
-        "Button_ToyTeddy", "Button_ToyDino", "Button_ToyCar", "Button_Camera", "Button_Brolly",
-    };
-
+    /// <summary>The items and the strip, read once when the layer is set up.</summary>
+    public AirportTables m_Tables = new();
     public readonly List<XRayBag> m_Bags = new();
     public readonly List<int> m_BagChoices = new();
     public readonly List<XRayItem> m_XRaySmallItems = new();
     public readonly List<XRayItem> m_XRayLargeItems = new();
-    public readonly SVGEntity?[] m_ItemSelectGroups = new SVGEntity?[NUM_ITEM_GROUPS];
-    public readonly float[] m_ItemSelectTargetXPositions = new float[NUM_ITEM_GROUPS];
+    /// <summary>The strip's groups, in the table's order.</summary>
+    public SVGEntity?[] m_ItemSelectGroups = Array.Empty<SVGEntity?>();
+    public float[] m_ItemSelectTargetXPositions = Array.Empty<float>();
     public int m_CurrentItemSelectGroup;
     public bool m_ItemSelectIdle = true;
     public float m_ItemSelectCentrePos = 1024f;
@@ -134,6 +97,7 @@ public class MenuLayerXRayGame : MenuLayerMiniGame
     {
         bool ok = base.Instance();
         m_IdleAnimationName = "none";
+        m_Tables = AirportTables.LoadXRay();
         m_MenuLayerAPXRayItems = GetMenus()?.FindMenuLayer(ITEMS_LAYER) ?? Orix.Menus.Menus.FindLayerInList(ITEMS_LAYER);
         m_BagScan_LargeSingle = Find<SVGImage>("BagScan_LargeSingle");
         m_BagScan_LargeDouble1 = Find<SVGImage>("BagScan_LargeDouble1");
@@ -171,11 +135,13 @@ public class MenuLayerXRayGame : MenuLayerMiniGame
 
         m_XRaySmallItems.Clear();
         m_XRayLargeItems.Clear();
-        foreach (var (top, scan, hint, large) in ITEMS)
-            (large ? m_XRayLargeItems : m_XRaySmallItems).Add(new XRayItem { m_ItemTop = top, m_ItemScan = scan, m_HintVO = hint });
+        foreach (var row in m_Tables.Items)
+            (row.Large ? m_XRayLargeItems : m_XRaySmallItems).Add(new XRayItem { m_ItemTop = row.Top, m_ItemScan = row.Scan, m_HintVO = row.Hint });
 
-        for (int g = 0; g < NUM_ITEM_GROUPS; g++)
-            m_ItemSelectGroups[g] = Find<SVGEntity>("Item:xRay_Item_Select" + (g + 1).ToString("00", CultureInfo.InvariantCulture));
+        int groups = m_Tables.Strip.Count;
+        m_ItemSelectGroups = new SVGEntity?[groups];
+        m_ItemSelectTargetXPositions = new float[groups];
+        for (int g = 0; g < groups; g++) m_ItemSelectGroups[g] = Find<SVGEntity>(m_Tables.Strip[g].Entity);
         m_xRayMachine_Screen = Find<SVGEntity>("xRayMachine_Screen");
         FindButtons();
         return ok;
@@ -190,7 +156,7 @@ public class MenuLayerXRayGame : MenuLayerMiniGame
         m_DragNDropEntities.Clear();
         m_MenuLayerAPXRayItems ??= GetMenus()?.FindMenuLayer(ITEMS_LAYER) ?? Orix.Menus.Menus.FindLayerInList(ITEMS_LAYER);
         SVGResource? items = m_MenuLayerAPXRayItems?.GetSVGResource();
-        foreach (string name in BUTTONS)
+        foreach (string name in m_Tables.Buttons)
         {
             m_DragNDropButtons.Add(Find<SVGImage>(name));
             m_DragNDropEntities.Add(items?.Find<SVGImage>(name));
@@ -220,7 +186,7 @@ public class MenuLayerXRayGame : MenuLayerMiniGame
 
     public void ResetTargetPositions()
     {
-        for (int g = 0; g < NUM_ITEM_GROUPS; g++)
+        for (int g = 0; g < m_ItemSelectGroups.Length; g++)
         {
             m_ItemSelectTargetXPositions[g] = g == 0 ? m_ItemSelectCentrePos : m_ItemSelectRightPos;
             m_ItemSelectGroups[g]?.SetPositionX(m_ItemSelectTargetXPositions[g]);
@@ -275,6 +241,13 @@ public class MenuLayerXRayGame : MenuLayerMiniGame
         if (MenuLayerExit.IsBlockingInput()) return;
         base.Process();
         if (!m_HasFocus || m_Leaving) return;
+        if (!m_Tables.XRayUsable)
+        {
+            // Nothing to find in the bags (logged when read): back to the game choice.
+            m_Leaving = true;
+            ReturnToFrontend();
+            return;
+        }
 
         int ev = FrontEnd.GetEvent();
         if (ev == EVENT_SCROLL_LEFT) { FrontEnd.ClearEvent(); ScrollItems(-1); }
@@ -542,19 +515,20 @@ public class MenuLayerXRayGame : MenuLayerMiniGame
 
     public void ScrollItems(int dir)
     {
-        if (!m_ItemSelectIdle) return;
+        int count = m_ItemSelectGroups.Length;
+        if (!m_ItemSelectIdle || count < 2) return;
         m_ItemSelectIdle = false;
         int current = m_CurrentItemSelectGroup;
         int next;
         if (dir <= 0)
         {
-            next = (current + NUM_ITEM_GROUPS - 1) % NUM_ITEM_GROUPS;
+            next = (current + count - 1) % count;
             m_ItemSelectGroups[next]?.SetPositionX(m_ItemSelectRightPos);
             m_ItemSelectTargetXPositions[current] = m_ItemSelectLeftPos;
         }
         else
         {
-            next = (current + 1) % NUM_ITEM_GROUPS;
+            next = (current + 1) % count;
             m_ItemSelectGroups[next]?.SetPositionX(m_ItemSelectLeftPos);
             m_ItemSelectTargetXPositions[current] = m_ItemSelectRightPos;
         }
@@ -567,7 +541,7 @@ public class MenuLayerXRayGame : MenuLayerMiniGame
         if (m_ItemSelectIdle) return;
         bool moving = false;
         float step = SCROLL_SPEED * dt;
-        for (int g = 0; g < NUM_ITEM_GROUPS; g++)
+        for (int g = 0; g < m_ItemSelectGroups.Length; g++)
         {
             SVGEntity? group = m_ItemSelectGroups[g];
             if (group == null) continue;

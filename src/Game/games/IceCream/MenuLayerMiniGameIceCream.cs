@@ -57,37 +57,6 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
     public const string WRONG_LINE = "ZQ_IC_003";
     public const string RESET_SEQUENCE = "Reset";
 
-    public static readonly string[] REQUEST_CONES = { "SingleCone_Plain", "SingleCone_Chocolate", "DoubleCone_Plain", "DoubleCone_Chocolate" };
-    public static readonly string[] PARTS_CONES = { "SingleCone", "SingleCone_Chocolate", "DoubleCone", "DoubleCone_Chocolate" };
-    public static readonly string[] FLAVOUR_NAMES = { "Chocolate", "Mint", "Vanilla", "Strawberry" };
-    public static readonly string[] SINGLE_TOPPINGS = { "SingleFlake", "Single_Sprinkles_Null", "SingleWafer", "Single_Sauce_Null" };
-    public static readonly string[] DOUBLE_TOPPINGS = { "DoubleFlake", "Double_Sprinkles_Null", "DoubleWafer", "Double_Sauce_Null" };
-    public static readonly string[] TOPPING_SEQUENCE = { "Flake", "Sprinkles", "Wafer", "Sauce" };
-    public static readonly string[] TOPPING_SFX = { "ZQ_STICKER_LIFT_SFX", "ZQ_SPRINKLES_SFX", "ZQ_WATER1_SFX", "ZQ_ICESCREAM1_SFX" };
-
-    public static string SingleFlavourName(int flavour) => "SingleIceCream_" + FLAVOUR_NAMES[flavour];
-    public static string DoubleFlavourName(int flavour, int side) => "DoubleIceCream_" + (side == 0 ? "Left_" : "Right_") + FLAVOUR_NAMES[flavour];
-
-    /// <summary>Every entity name the game looks up, by the document that holds it (content tests check them).</summary>
-    public static IEnumerable<string> RequestEntityNames()
-    {
-        foreach (var n in REQUEST_CONES) yield return n;
-        for (int f = 0; f < IceCreamRules.NUM_FLAVOURS; f++)
-        {
-            yield return SingleFlavourName(f);
-            yield return DoubleFlavourName(f, 0);
-            yield return DoubleFlavourName(f, 1);
-        }
-        foreach (var n in SINGLE_TOPPINGS) yield return n;
-        foreach (var n in DOUBLE_TOPPINGS) yield return n;
-    }
-
-    public static IEnumerable<string> PartsEntityNames()
-    {
-        foreach (var n in PARTS_CONES) yield return n;
-        foreach (var n in RequestEntityNames()) if (Array.IndexOf(REQUEST_CONES, n) < 0) yield return n;
-    }
-
     /// <summary>One family of pictures of an ice cream: cones, scoops by flavour (and side) and toppings.</summary>
     public sealed class IceCreamImages
     {
@@ -97,20 +66,21 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
         public readonly SVGEntity?[] m_ToppingsSingle = new SVGEntity?[IceCreamRules.NUM_TOPPINGS];
         public readonly SVGEntity?[] m_ToppingsDouble = new SVGEntity?[IceCreamRules.NUM_TOPPINGS];
 
-        public void Fill(SVGResource? svg, string[] cones)
+        /// <summary>The pictures named by the menu; <paramref name="parts"/> takes the bench's cones.</summary>
+        public void Fill(SVGResource? svg, IceCreamMenu menu, bool parts)
         {
-            if (svg == null) return;
-            for (int i = 0; i < IceCreamRules.NUM_CONES; i++) m_Cone[i] = svg.Find<SVGEntity>(cones[i]);
+            if (svg == null || !menu.Usable) return;
+            for (int i = 0; i < IceCreamRules.NUM_CONES; i++) m_Cone[i] = svg.Find<SVGEntity>(parts ? menu.Cones[i].Parts : menu.Cones[i].Request);
             for (int f = 0; f < IceCreamRules.NUM_FLAVOURS; f++)
             {
-                m_FlavourSingle[f] = svg.Find<SVGEntity>(SingleFlavourName(f));
-                m_FlavourDouble[f, 0] = svg.Find<SVGEntity>(DoubleFlavourName(f, 0));
-                m_FlavourDouble[f, 1] = svg.Find<SVGEntity>(DoubleFlavourName(f, 1));
+                m_FlavourSingle[f] = svg.Find<SVGEntity>(menu.Flavours[f].Single);
+                m_FlavourDouble[f, 0] = svg.Find<SVGEntity>(menu.Flavours[f].Left);
+                m_FlavourDouble[f, 1] = svg.Find<SVGEntity>(menu.Flavours[f].Right);
             }
             for (int t = 0; t < IceCreamRules.NUM_TOPPINGS; t++)
             {
-                m_ToppingsSingle[t] = svg.Find<SVGEntity>(SINGLE_TOPPINGS[t]);
-                m_ToppingsDouble[t] = svg.Find<SVGEntity>(DOUBLE_TOPPINGS[t]);
+                m_ToppingsSingle[t] = svg.Find<SVGEntity>(menu.Toppings[t].Single);
+                m_ToppingsDouble[t] = svg.Find<SVGEntity>(menu.Toppings[t].Double);
             }
         }
 
@@ -145,6 +115,8 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
         }
     }
 
+    /// <summary>The shop's tables, read once when the layer is set up.</summary>
+    public IceCreamMenu m_Menu = new();
     public State m_State;
     public Mode m_Mode;
     public int m_RoundNumber;
@@ -179,6 +151,7 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
 
     public override bool Initialize()
     {
+        m_Menu = IceCreamMenu.Load();
         FindLayers();
         return base.Initialize();
     }
@@ -189,9 +162,9 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
         m_ReminderLayer ??= Orix.Menus.Menus.FindLayerInList(REMINDER_LAYER);
         if (m_RequestLayer == null) Debug.LogWarning(m_Name + ": no layer " + REQUEST_LAYER);
         if (m_ReminderLayer == null) Debug.LogWarning(m_Name + ": no layer " + REMINDER_LAYER);
-        if (!m_Request.Filled) m_Request.Fill(m_RequestLayer?.GetSVGResource(), REQUEST_CONES);
-        if (!m_Reminder.Filled) m_Reminder.Fill(m_ReminderLayer?.GetSVGResource(), REQUEST_CONES);
-        if (!m_Parts.Filled) m_Parts.Fill(m_SVGResource, PARTS_CONES);
+        if (!m_Request.Filled) m_Request.Fill(m_RequestLayer?.GetSVGResource(), m_Menu, parts: false);
+        if (!m_Reminder.Filled) m_Reminder.Fill(m_ReminderLayer?.GetSVGResource(), m_Menu, parts: false);
+        if (!m_Parts.Filled) m_Parts.Fill(m_SVGResource, m_Menu, parts: true);
     }
 
     public override void EnterPage()
@@ -219,6 +192,13 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
         if (MenuLayerExit.IsBlockingInput()) return;
         base.Process();
         if (!m_HasFocus || m_Leaving) return;
+        if (!m_Menu.Usable)
+        {
+            // Without its tables the shop has nothing to sell: back to the game choice (logged when read).
+            m_Leaving = true;
+            ReturnToFrontend();
+            return;
+        }
         ProcessKeys();
         ProcessMenuEvent();
         ProcessState();
@@ -581,8 +561,9 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
         SVGEntity? part = twin ? m_Parts.m_ToppingsDouble[index] : m_Parts.m_ToppingsSingle[index];
         if (part == null || part.GetVisible() == SVGVisibility.SVGVisibility_Visible) return false;
         part.SetVisible(true);
-        FrontEnd.PlaySub(this, 0, (twin ? "Double_" : "Single_") + TOPPING_SEQUENCE[index] + "_In");
-        FrontEnd.PlaySFX(TOPPING_SFX[index]);
+        IceCreamMenu.Topping topping = m_Menu.Toppings[index];
+        FrontEnd.PlaySub(this, 0, twin ? topping.DoubleSequence : topping.SingleSequence);
+        FrontEnd.PlaySFX(topping.Sound);
         return true;
     }
 
@@ -620,7 +601,7 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
     public void ShowCharacterIntro()
     {
         SetRootsVisible(game: false, request: true, reminder: false);
-        if (m_RequestLayer != null) FrontEnd.PlaySub(m_RequestLayer, 0, IceCreamRules.Customer(m_RoundNumber).Entrance);
+        if (m_RequestLayer != null) FrontEnd.PlaySub(m_RequestLayer, 0, m_Menu.Customer(m_RoundNumber).Entrance);
         if (m_RoundNumber == 0)
         {
             FrontEnd.Audio.QueueNarration("ZQ_IC_016");
@@ -640,8 +621,8 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
             HideConeImages();
             return;
         }
-        (m_RequestedCone, m_RequestedFlavour[0], m_RequestedFlavour[1]) = IceCreamRules.RandomOrder(FrontEnd.RandomInt);
-        m_RequestedToppings = IceCreamRules.RandomToppings(FrontEnd.RandomInt);
+        (m_RequestedCone, m_RequestedFlavour[0], m_RequestedFlavour[1]) = IceCreamRules.RandomOrder(m_Menu, FrontEnd.RandomInt);
+        m_RequestedToppings = IceCreamRules.RandomToppings(m_Menu, FrontEnd.RandomInt);
         SetConeImages(m_RequestedCone, m_RequestedFlavour, m_RequestedToppings);
         if (m_RequestLayer != null) FrontEnd.PlaySub(m_RequestLayer, 1, "Request_In");
         m_WaitTimer = 2f;
@@ -657,7 +638,7 @@ public class MenuLayerMiniGameIceCream : MenuLayerMiniGame
     public void ShowThankYouScreen()
     {
         SetRootsVisible(game: false, request: true, reminder: false);
-        IceCreamCustomer c = IceCreamRules.Customer(m_RoundNumber);
+        IceCreamCustomer c = m_Menu.Customer(m_RoundNumber);
         if (m_RequestLayer != null)
         {
             FrontEnd.QueueSub(m_RequestLayer, 0, string.Format("AuntyMoop_Give{0}_IceCream_In", c.GiveName));
