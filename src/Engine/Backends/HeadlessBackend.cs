@@ -152,6 +152,11 @@ public sealed class HeadlessBackend : IBackend
         catch (UnauthorizedAccessException) { return null; }
     }
 
+    /// <summary>Headless textures are only their PNG headers: there is nothing to decode ahead.</summary>
+    public void DecodeAhead(string file, int skipMips) { }
+
+    public void DropDecodedAhead() { }
+
     public void ReleaseTexture(Texture texture) => LiveTextures--;
 
     public Shader? LoadShader(string name, string source) => ShaderSource.Describe(new Shader(name), source);

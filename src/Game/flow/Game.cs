@@ -165,6 +165,7 @@ public sealed class Game : Component
         {
             case GameState.eGameState_Boot:
                 m_StateFrameCounder++;
+                if (m_StateFrameCounder == 2) DecodeStartUpPicturesAhead();
                 if (m_StateFrameCounder < 3) return;
                 m_GameState = GameState.eGameState_LoadTech;
                 break;
@@ -197,9 +198,30 @@ public sealed class Game : Component
                 else if (PollLoading()) m_GameState = GameState.eInScene;
                 break;
             case GameState.eInScene:
+                if (++m_FramesInScene == DROP_DECODED_AHEAD_AFTER) Host.Resources.DropDecodedAhead();
                 m_CurrentScene?.m_Controller.Process();
                 break;
         }
+    }
+
+    /// <summary>The picture behind page changes (the start-up one is "GUI/LoadingSplash").</summary>
+    public const string LOADING_PICTURE = "GUI/Loading";
+
+    /// <summary>Frames in the first scene after which pictures decoded ahead that no load took are freed.</summary>
+    private const int DROP_DECODED_AHEAD_AFTER = 120;
+    private int m_FramesInScene;
+
+    /// <summary>
+    /// The pictures the first page needs (its texture pages and the loading picture) are decoded on worker
+    /// threads while the boot frames run, so the frames that load them only upload.
+    /// </summary>
+    private static void DecodeStartUpPicturesAhead()
+    {
+        var tags = new List<string>(TexturePageConfig.LoadedByDefault);
+        foreach (var t in SceneControllerFrontEnd.FrontendTextures)
+            if (!tags.Contains(t)) tags.Add(t);
+        SVG.SVGRenderContext.TexturePages?.DecodeAhead(tags);
+        Host.Resources.DecodeTextureAhead(LOADING_PICTURE);
     }
 
     private static void ClearMenuCameraToBlack()
