@@ -32,6 +32,7 @@ internal sealed class ImageDecodeQueue
     /// <summary>Frees every picture nobody came for (start-up went elsewhere, or the app is closing).</summary>
     public void DropAll()
     {
+        if (m_Pending.Count > 0) EngineLog.Info("Pictures decoded ahead that no load took: " + m_Pending.Count);
         foreach (var task in m_Pending.Values)
         {
             var image = task.GetAwaiter().GetResult();
