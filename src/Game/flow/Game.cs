@@ -204,8 +204,11 @@ public sealed class Game : Component
         }
     }
 
-    /// <summary>The picture behind page changes (the start-up one is "GUI/LoadingSplash").</summary>
+    /// <summary>The picture behind page changes.</summary>
     public const string LOADING_PICTURE = "GUI/Loading";
+
+    /// <summary>The small picture of the first frame, decoded while the window opens.</summary>
+    public const string LOADING_SPLASH = "GUI/LoadingSplash";
 
     /// <summary>Frames in the first scene after which pictures decoded ahead that no load took are freed.</summary>
     private const int DROP_DECODED_AHEAD_AFTER = 120;
@@ -414,7 +417,7 @@ public sealed class Game : Component
         m_showloading = m_DesiredShowLoading;
         AppLinks.Audio?.SetNarrationPaused(m_showloading);
         if (m_SceneLoaded && !m_showloading) return;
-        if (m_LoadingImage == null) SetLoadingImage("GUI/LoadingSplash", false);
+        if (m_LoadingImage == null) SetLoadingImage(LOADING_SPLASH, false);
         var rect = LoadingImageRect(Host.Screen.Width, Host.Screen.Height);
         if (m_LoadingImage != null) Host.Gui.DrawTexture(rect, m_LoadingImage);
         else Host.Gui.DrawRect(new Rect(0, 0, Host.Screen.Width, Host.Screen.Height), new System.Numerics.Vector4(0.41f, 0.78f, 0.78f, 1f));
