@@ -7,19 +7,33 @@ namespace Bench;
 /// <summary>
 /// Every shipped screen measured as the player meets it: the real app headless on the real content, opened on
 /// the screen, settled, then 3,000 frames: CPU per frame (p50, p99), bytes allocated over the run and in how many
-/// frames, and draw calls. `dotnet run -c Release --project bench/Bench -- --screens [PAGE ...]`.
+/// frames, draw calls, and the bytes of the live textures (the pixels a GPU would hold, at the 1280 x 720 window's
+/// texture quality). "Movie" is the song film over the title. `dotnet run -c Release --project bench/Bench -- --screens [PAGE ...]`.
 /// </summary>
 public static class ScreenTable
 {
-    public static readonly string[] SCREENS = { "Language", "Intro", "ProfileSelect", "GameSelect", "Parents", "Options", "BE_Intro", "BE_Game", "BE_Outro", "SB_Select" };
+    public static readonly string[] SCREENS =
+    {
+        "Language", "Intro", "ProfileSelect", "GameSelect", "Parents", "Options",
+        "BE_Intro", "BE_Game", "BE_Outro", "SB_Select",
+        "SW_Intro", "SW_CharacterSelect", "SW_Race",
+        "IC_Intro", "IC_Game",
+        "AP_Intro", "AP_BagsGame", "AP_XRayGame", "AP_Outro",
+        "PZ_Intro", "PZ_MixDough", "PZ_Chop", "PZ_Toppings", "PZ_Outro",
+        MOVIE,
+    };
 
-    public sealed record Row(string Screen, int Frames, double P50Us, double P99Us, long AllocatedBytes, int AllocatingFrames, int Collections, int MaxDrawCalls);
+    /// <summary>Not a page: the song film, started over the title.</summary>
+    public const string MOVIE = "Movie";
+
+    public sealed record Row(string Screen, int Frames, double P50Us, double P99Us, long AllocatedBytes, int AllocatingFrames, int Collections, int MaxDrawCalls,
+        long TextureBytes, long PeakTextureBytes, int Textures);
 
     public static Row Measure(string page, int settle = 300, int frames = 3000)
     {
         string data = Path.Combine(Path.GetTempPath(), "sda-screens-" + Guid.NewGuid().ToString("N"));
         EngineLog.ToConsole = false;
-        AppBoot.SetStartPage(page);
+        AppBoot.SetStartPage(page == MOVIE ? "Intro" : page);
         try
         {
             using var app = AppDriver.Boot(data, AppBoot.FindResources());
@@ -27,6 +41,14 @@ public static class ScreenTable
             Host.Graphics.RecordDraws = false;
             Host.Gui.RecordCalls = false;
             app.Step(settle);
+            if (page == MOVIE)
+            {
+                if (FullScreenVideoPlayer.Instance?.PlayMovie("song_mobile.m4v", true) != true)
+                    throw new InvalidOperationException("the song did not start");
+                app.Step(2);
+            }
+            var backend = (HeadlessBackend)Host.Backend;
+            long peakTextures = backend.LiveTextureBytes;
             var times = new double[frames];
             long allocated = 0;
             int allocating = 0, maxDraws = 0;
@@ -42,9 +64,11 @@ public static class ScreenTable
                 times[i] = clock.Elapsed.TotalMilliseconds * 1000.0;
                 if (used > 0) { allocated += used; allocating++; }
                 maxDraws = Math.Max(maxDraws, Host.Graphics.LastFrameDrawCalls);
+                peakTextures = Math.Max(peakTextures, backend.LiveTextureBytes);
             }
             Array.Sort(times);
-            return new Row(page, frames, times[frames / 2], times[(int)(frames * 0.99)], allocated, allocating, GC.CollectionCount(0) - gcBefore, maxDraws);
+            return new Row(page, frames, times[frames / 2], times[(int)(frames * 0.99)], allocated, allocating, GC.CollectionCount(0) - gcBefore, maxDraws,
+                backend.LiveTextureBytes, peakTextures, backend.LiveTextures);
         }
         finally
         {
@@ -53,13 +77,15 @@ public static class ScreenTable
         }
     }
 
+    private static double Mb(long bytes) => bytes / (1024.0 * 1024.0);
+
     public static int Run(string[] pages)
     {
         var rows = (pages.Length > 0 ? pages : SCREENS).Select(p => Measure(p)).ToList();
-        Console.WriteLine("| screen | frames | CPU p50 us | CPU p99 us | bytes allocated | frames allocating | collections | max draw calls |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| screen | frames | CPU p50 us | CPU p99 us | bytes allocated | frames allocating | collections | max draw calls | textures | texture MB | peak texture MB |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var r in rows)
-            Console.WriteLine($"| {r.Screen} | {r.Frames} | {r.P50Us:F1} | {r.P99Us:F1} | {r.AllocatedBytes} | {r.AllocatingFrames} | {r.Collections} | {r.MaxDrawCalls} |");
+            Console.WriteLine($"| {r.Screen} | {r.Frames} | {r.P50Us:F1} | {r.P99Us:F1} | {r.AllocatedBytes} | {r.AllocatingFrames} | {r.Collections} | {r.MaxDrawCalls} | {r.Textures} | {Mb(r.TextureBytes):F1} | {Mb(r.PeakTextureBytes):F1} |");
         return 0;
     }
 }

@@ -24,6 +24,8 @@ public sealed class HeadlessBackend : IBackend
     public int FrameDrawCalls { get; private set; }
     public int FramesDrawn { get; private set; }
     public int LiveTextures { get; private set; }
+    /// <summary>Bytes the live textures would take on a GPU (their pixels, one level).</summary>
+    public long LiveTextureBytes { get; private set; }
     public List<string> PlayedClips { get; } = new();
     public bool ScreenHasCamera { get; private set; }
 
@@ -116,8 +118,12 @@ public sealed class HeadlessBackend : IBackend
     public Texture CreateTexture(string name, int width, int height, TextureFormat format, ReadOnlySpan<byte> pixels)
     {
         LiveTextures++;
+        LiveTextureBytes += BytesOf(width, height, format);
         return new Texture(name, width, height, format);
     }
+
+    private static long BytesOf(int width, int height, TextureFormat format) =>
+        (long)width * height * (format == TextureFormat.Alpha8 ? 1 : 4);
 
     public Texture? LoadTexture(string name, string file, int skipMips)
     {
@@ -130,6 +136,7 @@ public sealed class HeadlessBackend : IBackend
         LiveTextures++;
         int w = size.Value.w, h = size.Value.h;
         for (int i = 0; i < skipMips && w > 1 && h > 1; i++) { w /= 2; h /= 2; }
+        LiveTextureBytes += BytesOf(w, h, TextureFormat.Rgba32);
         return new Texture(name, w, h, TextureFormat.Rgba32);
     }
 
@@ -152,7 +159,16 @@ public sealed class HeadlessBackend : IBackend
         catch (UnauthorizedAccessException) { return null; }
     }
 
-    public void ReleaseTexture(Texture texture) => LiveTextures--;
+    /// <summary>Headless textures are only their PNG headers: there is nothing to decode ahead.</summary>
+    public void DecodeAhead(string file, int skipMips) { }
+
+    public void DropDecodedAhead() { }
+
+    public void ReleaseTexture(Texture texture)
+    {
+        LiveTextures--;
+        LiveTextureBytes -= BytesOf(texture.Width, texture.Height, texture.Format);
+    }
 
     public Shader? LoadShader(string name, string source) => ShaderSource.Describe(new Shader(name), source);
 

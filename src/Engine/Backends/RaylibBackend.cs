@@ -425,20 +425,24 @@ public sealed class RaylibBackend : IBackend
 
     public Texture? LoadTexture(string name, string file, int skipMips)
     {
-        var img = Raylib.LoadImage(file);
+        if (!m_DecodeAhead.TryTake(file, skipMips, out var img)) img = ImageDecodeQueue.Decode(file, skipMips);
         if (!Raylib.IsImageValid(img))
         {
             EngineLog.Warning("Texture " + name + " (" + file + ") is not a readable PNG");
             return null;
         }
-        for (int i = 0; i < skipMips && img.Width > 1 && img.Height > 1; i++)
-            Raylib.ImageResize(ref img, img.Width / 2, img.Height / 2);
         var tex = new Texture(name, img.Width, img.Height, TextureFormat.Rgba32);
         var t = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Upload(tex, t);
         return tex;
     }
+
+    private readonly ImageDecodeQueue m_DecodeAhead = new();
+
+    public void DecodeAhead(string file, int skipMips) => m_DecodeAhead.Start(file, skipMips);
+
+    public void DropDecodedAhead() => m_DecodeAhead.DropAll();
 
     public void ReleaseTexture(Texture texture)
     {
@@ -576,6 +580,7 @@ public sealed class RaylibBackend : IBackend
     {
         foreach (var v in m_Voices) ReleaseVoice(v);
         m_Voices.Clear();
+        m_DecodeAhead.DropAll();
         if (m_HasTarget) Raylib.UnloadRenderTexture(m_Target);
         m_HasTarget = false;
         if (m_AudioReady) Raylib.CloseAudioDevice();

@@ -19,6 +19,9 @@ public sealed class HostOptions
     public int? GraphicsMemoryMb { get; set; }
     /// <summary>PNG shown as the window's icon; none leaves the desktop's default.</summary>
     public string? WindowIcon { get; set; }
+
+    /// <summary>Pictures (resource paths) decoded on worker threads while the window opens, for the first frame.</summary>
+    public IReadOnlyList<string> DecodeWhileOpening { get; set; } = Array.Empty<string>();
     /// <summary>Open the window fullscreen.</summary>
     public bool Fullscreen { get; set; }
 }

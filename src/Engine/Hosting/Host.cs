@@ -42,6 +42,7 @@ public static partial class Host
         Resources.SetRoot(options.ResourcesDir);
         Files.StreamingAssetsPath = Path.Combine(Resources.Root, "StreamingAssets");
         Files.EnsureDataPath();
+        foreach (var picture in options.DecodeWhileOpening) Resources.DecodeTextureAhead(picture);
         backend.Init(options, Screen, Device);
         backend.SetTargetFrameRate(options.TargetFrameRate);
     }

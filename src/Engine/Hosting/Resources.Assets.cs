@@ -25,6 +25,20 @@ public sealed partial class Resources
         return t;
     }
 
+    /// <summary>Has the backend decode a picture on a worker thread now, for a <see cref="LoadTexture(string, int)"/>
+    /// with the same path and halvings a few frames later (nothing when it is loaded already or missing).</summary>
+    public void DecodeTextureAhead(string path, int extraHalvings = 0)
+    {
+        if (string.IsNullOrEmpty(path)) return;
+        if (m_Textures.TryGetValue(path, out var t) && !t.IsReleased) return;
+        string? file = ResolveFile(path, TextureExtensions);
+        if (file == null) return;
+        Host.Backend.DecodeAhead(file, Host.Graphics.SkipMipLevels + Math.Max(0, extraHalvings));
+    }
+
+    /// <summary>Frees the pictures decoded ahead that were not loaded (once start-up is over).</summary>
+    public void DropDecodedAhead() => Host.Backend.DropDecodedAhead();
+
     public AudioClip? LoadAudioClip(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;

@@ -31,6 +31,13 @@ public interface IRenderBackend
 
     Texture? LoadTexture(string name, string file, int skipMips);
 
+    /// <summary>Starts decoding a picture off the main thread; a later <see cref="LoadTexture"/> of the same
+    /// file and halvings then only uploads it.</summary>
+    void DecodeAhead(string file, int skipMips);
+
+    /// <summary>Frees pictures decoded ahead that no load took.</summary>
+    void DropDecodedAhead();
+
     void ReleaseTexture(Texture texture);
 
     Shader? LoadShader(string name, string source);

@@ -24,6 +24,7 @@ public static class AppBoot
         MinAspect = 4f / 3f,
         MaxAspect = Game.SOURCE_ASPECT_RATIO,
         WindowIcon = Path.Combine(o.ResourcesDir ?? FindResources() ?? "resources", "GUI", "AppIcon.png"),
+        DecodeWhileOpening = new[] { Game.LOADING_SPLASH },
     };
 
     /// <summary>The built resources: next to the executable when published, else the folder the build wrote.</summary>

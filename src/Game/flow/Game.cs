@@ -165,6 +165,7 @@ public sealed class Game : Component
         {
             case GameState.eGameState_Boot:
                 m_StateFrameCounder++;
+                if (m_StateFrameCounder == 2) DecodeStartUpPicturesAhead();
                 if (m_StateFrameCounder < 3) return;
                 m_GameState = GameState.eGameState_LoadTech;
                 break;
@@ -197,9 +198,33 @@ public sealed class Game : Component
                 else if (PollLoading()) m_GameState = GameState.eInScene;
                 break;
             case GameState.eInScene:
+                if (++m_FramesInScene == DROP_DECODED_AHEAD_AFTER) Host.Resources.DropDecodedAhead();
                 m_CurrentScene?.m_Controller.Process();
                 break;
         }
+    }
+
+    /// <summary>The picture behind page changes.</summary>
+    public const string LOADING_PICTURE = "GUI/Loading";
+
+    /// <summary>The small picture of the first frame, decoded while the window opens.</summary>
+    public const string LOADING_SPLASH = "GUI/LoadingSplash";
+
+    /// <summary>Frames in the first scene after which pictures decoded ahead that no load took are freed.</summary>
+    private const int DROP_DECODED_AHEAD_AFTER = 120;
+    private int m_FramesInScene;
+
+    /// <summary>
+    /// The pictures the first page needs (its texture pages and the loading picture) are decoded on worker
+    /// threads while the boot frames run, so the frames that load them only upload.
+    /// </summary>
+    private static void DecodeStartUpPicturesAhead()
+    {
+        var tags = new List<string>(TexturePageConfig.LoadedByDefault);
+        foreach (var t in SceneControllerFrontEnd.FrontendTextures)
+            if (!tags.Contains(t)) tags.Add(t);
+        SVG.SVGRenderContext.TexturePages?.DecodeAhead(tags);
+        Host.Resources.DecodeTextureAhead(LOADING_PICTURE);
     }
 
     private static void ClearMenuCameraToBlack()
@@ -392,7 +417,7 @@ public sealed class Game : Component
         m_showloading = m_DesiredShowLoading;
         AppLinks.Audio?.SetNarrationPaused(m_showloading);
         if (m_SceneLoaded && !m_showloading) return;
-        if (m_LoadingImage == null) SetLoadingImage("GUI/LoadingSplash", false);
+        if (m_LoadingImage == null) SetLoadingImage(LOADING_SPLASH, false);
         var rect = LoadingImageRect(Host.Screen.Width, Host.Screen.Height);
         if (m_LoadingImage != null) Host.Gui.DrawTexture(rect, m_LoadingImage);
         else Host.Gui.DrawRect(new Rect(0, 0, Host.Screen.Width, Host.Screen.Height), new System.Numerics.Vector4(0.41f, 0.78f, 0.78f, 1f));

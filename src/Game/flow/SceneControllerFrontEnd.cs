@@ -15,6 +15,9 @@ public class SceneControllerFrontEnd : SceneController
     public const string MAIN_MENU_LIST = GameCatalog.FRONTEND_MENU_LIST;
 
     private static readonly string[] s_FrontendTextures = { "Menus", "Characters", "Common" };
+
+    /// <summary>The texture tags the front end's first page draws from.</summary>
+    public static IReadOnlyList<string> FrontendTextures => s_FrontendTextures;
     private static readonly string[] s_None = Array.Empty<string>();
 
     /// <summary>The front end's own row: its game page is the game choice.</summary>
@@ -93,7 +96,7 @@ public class SceneControllerFrontEnd : SceneController
             AppLinks.ReportMissing("The menu root");
             Game.Instance()?.ShowLoading();
         }
-        Game.Instance()?.SetLoadingImage("GUI/Loading", true);
+        Game.Instance()?.SetLoadingImage(Game.LOADING_PICTURE, true);
         var cams = new List<Camera>();
         m_SceneRoot?.GetComponentsInChildren(cams);
         foreach (var c in cams) { c.Enabled = true; c.GameObject.SetActive(true); }

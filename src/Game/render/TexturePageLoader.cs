@@ -144,6 +144,28 @@ public sealed class TexturePageLoader : Component
         return ok;
     }
 
+    /// <summary>Has the pictures of every page of these tags decoded on worker threads now, so loading the
+    /// tags a few frames later only uploads them. Broken lists are left for <see cref="LoadTexturePages"/> to report.</summary>
+    public void DecodeAhead(IReadOnlyCollection<string> tags)
+    {
+        int halvings = TexturePageConfig.PageHalvings();
+        foreach (var entry in m_TexturePageFiles)
+        {
+            if (!Contains(tags, entry.m_Tag)) continue;
+            string path = entry.m_TexturePagePath ?? string.Empty;
+            string? text = Host.Resources.LoadText(TexturePageConfig.ASSET_ROOT + StripExtension(path));
+            if (text == null) continue;
+            var doc = new XmlDocument();
+            try { XMLHelper.LoadSafely(doc, text); }
+            catch (XmlException) { continue; }
+            int slash = path.LastIndexOf('/');
+            string directory = slash >= 0 ? path[..(slash + 1)] : string.Empty;
+            foreach (XmlNode node in doc.GetElementsByTagName("texturepage"))
+                if (node is XmlElement e && TryCutPng(e.GetAttribute("source"), false, out string source))
+                    Host.Resources.DecodeTextureAhead(TexturePageConfig.ASSET_ROOT + directory + source, halvings);
+        }
+    }
+
     private static string StripExtension(string path)
     {
         int dot = path.LastIndexOf('.');
