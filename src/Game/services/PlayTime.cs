@@ -25,7 +25,19 @@ public static class PlayTime
     private static DateTime? s_LastTick;
     private static double s_Unsaved;
 
-    public static string DayOf(DateTime t) => t.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    // The day is asked for every frame: its text is made once a day.
+    private static DateTime s_Day = DateTime.MinValue;
+    private static string s_DayText = string.Empty;
+
+    public static string DayOf(DateTime t)
+    {
+        if (t.Date != s_Day || s_DayText.Length == 0)
+        {
+            s_Day = t.Date;
+            s_DayText = t.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        }
+        return s_DayText;
+    }
 
     /// <summary>Seconds played on the local day of <paramref name="now"/>.</summary>
     public static double PlayedToday(DateTime now)
