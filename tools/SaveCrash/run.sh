@@ -147,7 +147,7 @@ modes=$(stat -c '%a %n' "$DATA"/PlayerProfile* | awk '$1 != "600" {print}')
 [[ -z $modes ]] || fail final "save files readable by others: $modes"
 
 echo "save crash check: $RUNS kills ($soak_runs soak, $play_runs play; $at_start at a random moment from start-up," \
-     "$while_saving after saving had begun, $mid_write in the middle of a write), $checks loads checked" \
+     "$while_saving after saves had been reported, $mid_write in the middle of a write), $checks loads checked" \
      "($unreported found a save completed but not yet reported, $backups backups checked), $saves saves written," \
      "final save $known, $failures failures, $(( $(date +%s) - started )) s"
 ((failures == 0))

@@ -12,7 +12,7 @@ public sealed class DevTools : IDevTools
 
     public int RunSaveSoak(string dir) => SaveSoak.Run(dir);
 
-    public int RunSaveCheck(string dir) => SaveSoak.Check(dir);
+    public int RunSaveCheck(string dir) => SaveSoak.RunCheck(dir);
 
     public int RunSavePlay(string dir, string? resourcesDir, int seed) => SavePlay.Run(dir, resourcesDir, seed);
 

@@ -75,7 +75,7 @@ public static class SaveSoak
     /// "LOADED counter source ok|MISMATCH" (ok: it holds the soak's data for its counter), then what the backup
     /// alone would give ("BACKUP counter|none|unusable"), and the files the load kept aside ("DAMAGED n").
     /// Nothing is written.</summary>
-    public static int Check(string dataDir)
+    public static int RunCheck(string dataDir)
     {
         EngineLog.ToConsole = false;
         EngineLog.LineWritten += (level, message) =>
@@ -83,13 +83,21 @@ public static class SaveSoak
             if (level == LogLevel.Error) Console.Error.WriteLine(message);
         };
         UseGameSizes();
+        Check(dataDir, Console.Out);
+        Console.Out.Flush();
+        return 0;
+    }
+
+    /// <summary>The load check's report lines for <paramref name="dataDir"/>, written to <paramref name="output"/>.</summary>
+    public static void Check(string dataDir, TextWriter output)
+    {
         // The backup is read first: a damaged main file would make the load below set it aside.
         var fromBackup = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = dataDir };
         string backupPath = MD5TextFile.BackupPath(fromBackup.GetSavePath());
         string backup = "none";
         if (File.Exists(backupPath))
         {
-            string copy = Path.Combine(Path.GetTempPath(), "savecheck-" + Environment.ProcessId);
+            string copy = Path.Combine(Path.GetTempPath(), "savecheck-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(copy);
             try
             {
@@ -105,10 +113,9 @@ public static class SaveSoak
         bool loaded = save.Load();
         int counter = ReadCounter(save);
         bool consistent = !loaded || Matches(save, counter);
-        Report(LOADED + " " + counter.ToString(CultureInfo.InvariantCulture) + " " + SourceName(save.LastLoadSource) + " " + (consistent ? "ok" : "MISMATCH"));
-        Report(BACKUP + " " + backup);
-        Report("DAMAGED " + Directory.GetFiles(dataDir, "*" + SaveGame.DAMAGED_SUFFIX + "*").Length.ToString(CultureInfo.InvariantCulture));
-        return 0;
+        output.WriteLine(LOADED + " " + counter.ToString(CultureInfo.InvariantCulture) + " " + SourceName(save.LastLoadSource) + " " + (consistent ? "ok" : "MISMATCH"));
+        output.WriteLine(BACKUP + " " + backup);
+        output.WriteLine("DAMAGED " + Directory.GetFiles(dataDir, "*" + SaveGame.DAMAGED_SUFFIX + "*").Length.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Writes the data for <paramref name="counter"/> into every slot and the locale.</summary>
