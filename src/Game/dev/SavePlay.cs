@@ -16,15 +16,23 @@ public static class SavePlay
     private const int ICONS_PER_PAGE = 12;
     public const string PLAYED = "PLAYED";
 
-    public static int Run(string dataDir, string? resourcesDir, int seed) => Run(dataDir, resourcesDir, seed, int.MaxValue);
+    private static TextWriter s_Output = Console.Out;
 
-    public static int Run(string dataDir, string? resourcesDir, int seed, int rounds)
+    /// <summary>The development option: plays until killed.</summary>
+    public static int Run(string dataDir, string? resourcesDir, int seed)
     {
         EngineLog.ToConsole = false;
         EngineLog.LineWritten += (level, message) =>
         {
             if (level == LogLevel.Error) Console.Error.WriteLine(message);
         };
+        return Run(dataDir, resourcesDir, seed, int.MaxValue, Console.Out);
+    }
+
+    /// <summary>Plays <paramref name="rounds"/> rounds, writing the report lines to <paramref name="output"/>.</summary>
+    public static int Run(string dataDir, string? resourcesDir, int seed, int rounds, TextWriter output)
+    {
+        s_Output = output;
         SaveGame.Loaded += OnLoaded;
         SaveGame.Saved += OnSaved;
         try
@@ -56,6 +64,7 @@ public static class SavePlay
         {
             SaveGame.Loaded -= OnLoaded;
             SaveGame.Saved -= OnSaved;
+            s_Output = Console.Out;
         }
     }
 
@@ -200,7 +209,7 @@ public static class SavePlay
 
     private static void Report(string line)
     {
-        Console.Out.WriteLine(line);
-        Console.Out.Flush();
+        s_Output.WriteLine(line);
+        s_Output.Flush();
     }
 }
