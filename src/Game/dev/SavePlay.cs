@@ -150,10 +150,12 @@ public static class SavePlay
         app.Step(20);
     }
 
+    /// <summary>A profile to play with: the child chooses one, or makes one when there is none.</summary>
     private static bool SelectAny(AppDriver app, Random rng)
     {
         if (!Open(app, "ProfileSelect")) return false;
-        ChooseProfile(app, rng);
+        if (Save().GetNumberOfActiveProfiles() == 0) Profiles(app, rng);
+        else ChooseProfile(app, rng);
         return Save().GetCurrentProfile() != null;
     }
 
