@@ -25,6 +25,15 @@ public static class AppMain
             Console.Error.WriteLine("SunnyDaysAway: --save-soak is a development option this build does not have");
             return 2;
         }
+        if (o.SaveCheckDir != null || o.SavePlayDir != null)
+        {
+            if (dev == null)
+            {
+                Console.Error.WriteLine("SunnyDaysAway: --save-check and --save-play are development options this build does not have");
+                return 2;
+            }
+            return o.SaveCheckDir != null ? dev.RunSaveCheck(o.SaveCheckDir) : dev.RunSavePlay(o.SavePlayDir!, o.ResourcesDir, o.Seed ?? Environment.TickCount);
+        }
         dev?.Register();
 
         GameConfig.DEV_MODE = o.Dev;

@@ -17,6 +17,9 @@ public sealed class AppOptions
     public string? Scene;
     public string? Page;
     public string? SaveSoakDir;
+    public string? SaveCheckDir;
+    public string? SavePlayDir;
+    public int? Seed;
     public bool Help;
     public bool DebugOverlay;
     public bool Dev;
@@ -89,6 +92,15 @@ public sealed class AppOptions
                 case "--scene": if ((o.Scene = Value()) == null) { error = "--scene needs a scene document"; return null; } break;
                 case "--page": if ((o.Page = Value()) == null) { error = "--page needs a page name"; return null; } break;
                 case "--save-soak": if ((o.SaveSoakDir = Value()) == null) { error = "--save-soak needs a folder"; return null; } break;
+                case "--save-check": if ((o.SaveCheckDir = Value()) == null) { error = "--save-check needs a folder"; return null; } break;
+                case "--save-play": if ((o.SavePlayDir = Value()) == null) { error = "--save-play needs a folder"; return null; } break;
+                case "--seed":
+                    {
+                        string? v = Value();
+                        if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
+                        o.Seed = seed;
+                        break;
+                    }
                 default: error = "unknown option: " + a; return null;
             }
         }

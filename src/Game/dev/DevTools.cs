@@ -12,6 +12,10 @@ public sealed class DevTools : IDevTools
 
     public int RunSaveSoak(string dir) => SaveSoak.Run(dir);
 
+    public int RunSaveCheck(string dir) => SaveSoak.RunCheck(dir);
+
+    public int RunSavePlay(string dir, string? resourcesDir, int seed) => SavePlay.Run(dir, resourcesDir, seed);
+
     public bool StartScenePreview(string file)
     {
         var preview = Orix.SVG.ScenePreview.Start(file);

@@ -32,13 +32,14 @@ public static class SaveSoak
         UseGameSizes();
         var save = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = dataDir };
         bool loaded = save.Load();
-        int counter = loaded ? ReadCounter(save) : 0;
+        int counter = ReadCounter(save);
         bool consistent = !loaded || Matches(save, counter);
         Report(LOADED + " " + counter.ToString(CultureInfo.InvariantCulture) + " " + SourceName(save.LastLoadSource) + " " + (consistent ? "ok" : "MISMATCH"));
 
         for (int i = 0; i < maxSaves; i++)
         {
-            counter++;
+            // The data follows the save counter, so a file that holds its own counter's data is whole.
+            counter = ReadCounter(save) + 1;
             Fill(save, counter);
             if (!save.Save())
             {
@@ -66,7 +67,56 @@ public static class SaveSoak
         _ => "defaults",
     };
 
-    public static int ReadCounter(SaveGameTibby save) => save.m_Profiles[0].LaunchCount;
+    public static int ReadCounter(SaveGame save) => (int)save.SaveCount;
+
+    public const string BACKUP = "BACKUP";
+
+    /// <summary>The load check after a kill (`--save-check DIR`): loads the save as the game does and reports
+    /// "LOADED counter source ok|MISMATCH" (ok: it holds the soak's data for its counter), then what the backup
+    /// alone would give ("BACKUP counter|none|unusable"), and the files the load kept aside ("DAMAGED n").
+    /// Nothing is written.</summary>
+    public static int RunCheck(string dataDir)
+    {
+        EngineLog.ToConsole = false;
+        EngineLog.LineWritten += (level, message) =>
+        {
+            if (level == LogLevel.Error) Console.Error.WriteLine(message);
+        };
+        UseGameSizes();
+        Check(dataDir, Console.Out);
+        Console.Out.Flush();
+        return 0;
+    }
+
+    /// <summary>The load check's report lines for <paramref name="dataDir"/>, written to <paramref name="output"/>.</summary>
+    public static void Check(string dataDir, TextWriter output)
+    {
+        // The backup is read first: a damaged main file would make the load below set it aside.
+        var fromBackup = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = dataDir };
+        string backupPath = MD5TextFile.BackupPath(fromBackup.GetSavePath());
+        string backup = "none";
+        if (File.Exists(backupPath))
+        {
+            string copy = Path.Combine(Path.GetTempPath(), "savecheck-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(copy);
+            try
+            {
+                File.Copy(backupPath, Path.Combine(copy, Path.GetFileName(fromBackup.GetSavePath())));
+                fromBackup.DataFolder = copy;
+                backup = fromBackup.Load() && fromBackup.LastLoadSource == SaveLoadSource.eSaveFile
+                    ? ReadCounter(fromBackup).ToString(CultureInfo.InvariantCulture) : "unusable";
+            }
+            finally { Directory.Delete(copy, true); }
+        }
+
+        var save = new SaveGameTibby(GameConfig.VERSION_STRING) { DataFolder = dataDir };
+        bool loaded = save.Load();
+        int counter = ReadCounter(save);
+        bool consistent = !loaded || Matches(save, counter);
+        output.WriteLine(LOADED + " " + counter.ToString(CultureInfo.InvariantCulture) + " " + SourceName(save.LastLoadSource) + " " + (consistent ? "ok" : "MISMATCH"));
+        output.WriteLine(BACKUP + " " + backup);
+        output.WriteLine("DAMAGED " + Directory.GetFiles(dataDir, "*" + SaveGame.DAMAGED_SUFFIX + "*").Length.ToString(CultureInfo.InvariantCulture));
+    }
 
     /// <summary>Writes the data for <paramref name="counter"/> into every slot and the locale.</summary>
     public static void Fill(SaveGameTibby save, int counter)

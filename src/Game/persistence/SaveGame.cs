@@ -45,6 +45,17 @@ public class SaveGame
     /// <summary>The data folder cannot be written: play goes on, nothing is saved (said once, at loading).</summary>
     public bool SavingDisabled { get; private set; }
 
+    /// <summary>Key of the save counter in the save data.</summary>
+    public const string SAVE_COUNT_KEY = "SAVECOUNT";
+
+    /// <summary>How many saves this data has been through: every save writes the next number, a load reads it
+    /// back (0 for defaults and for files from before the counter), so the newest file is always known.</summary>
+    public long SaveCount { get; private set; }
+
+    /// <summary>Raised after every save that reached the disk, and after every load (also one that fell back
+    /// to the defaults). For development tools that watch saving from outside.</summary>
+    public static event Action<SaveGame>? Saved, Loaded;
+
     public static void SetVersionString(string version) => m_VersionString = version ?? string.Empty;
 
     public virtual void Serialize(JsonObject json) { }
@@ -98,6 +109,7 @@ public class SaveGame
         {
             var json = new JsonObject();
             Serialize(json);
+            json[SAVE_COUNT_KEY] = SaveCount + 1;
             payload = json.ToJsonString(s_PayloadOptions);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
@@ -106,7 +118,10 @@ public class SaveGame
             return false;
         }
 
-        return new MD5TextFile().WriteData(payload, path, PayloadIsUsable);
+        if (!new MD5TextFile().WriteData(payload, path, PayloadIsUsable)) return false;
+        SaveCount++;
+        Saved?.Invoke(this);
+        return true;
     }
 
     /// <summary>
@@ -114,6 +129,14 @@ public class SaveGame
     /// file is used; when that fails too, <see cref="Reset"/>. True when data was read from either file.
     /// </summary>
     public bool Load()
+    {
+        bool loaded = LoadFiles();
+        if (!loaded) SaveCount = 0;
+        Loaded?.Invoke(this);
+        return loaded;
+    }
+
+    private bool LoadFiles()
     {
         LastLoadSource = SaveLoadSource.eDefaults;
         LastDamagedCopy = null;
@@ -205,6 +228,8 @@ public class SaveGame
                 return false;
             }
             DeSerialize(doc.RootElement);
+            SaveCount = doc.RootElement.TryGetProperty(SAVE_COUNT_KEY, out var count) && count.ValueKind == JsonValueKind.Number
+                && count.TryGetInt64(out long n) && n >= 0 ? n : 0;
             return true;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)

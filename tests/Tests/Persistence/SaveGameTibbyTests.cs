@@ -185,7 +185,8 @@ public class SaveGameTibbyTests : PersistenceTestBase
         file.LoadData(SavePath);
         using var doc = JsonDocument.Parse(file.GetData());
         var root = doc.RootElement;
-        Assert.Equal(new[] { "LOCALE", "PROFILES" }, Keys(root));
+        Assert.Equal(new[] { "LOCALE", "PROFILES", SaveGame.SAVE_COUNT_KEY }, Keys(root));
+        Assert.Equal(1, root.GetProperty(SaveGame.SAVE_COUNT_KEY).GetInt64());
         Assert.Equal("german", root.GetProperty("LOCALE").GetString());
         Assert.Equal(3, root.GetProperty("PROFILES").GetArrayLength());
 

@@ -30,6 +30,9 @@ public class CommandLineRobustnessTests
     [InlineData("--scene", "")]
     [InlineData("--screenshot", "")]
     [InlineData("--save-soak", "")]
+    [InlineData("--save-check", "")]
+    [InlineData("--save-play", "")]
+    [InlineData("--seed", "x")]
     public void An_empty_value_exits_with_two_and_says_which_option(string option, string value)
     {
         var (rc, stderr) = Run(option, value);
