@@ -26,7 +26,7 @@ public class IceCreamMenuTests : IDisposable
     {
         var menu = IceCreamMenu.Load(ShippedTables.Text);
         Assert.True(menu.Usable);
-        Assert.Empty(EngineLog.Captured.Where(l => l.StartsWith("E ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(EngineLog.Captured, l => l.StartsWith("E ", StringComparison.Ordinal));
         Assert.Equal(new[] { "ZQ_IC_006", "ZQ_IC_007", "ZQ_IC_008", "ZQ_IC_009" }, menu.Customers.Select(c => c.ThankYou));
         Assert.Equal(new[] { "SingleCone_Plain", "SingleCone_Chocolate", "DoubleCone_Plain", "DoubleCone_Chocolate" }, menu.Cones.Select(c => c.Request));
         Assert.Equal(new[] { "SingleCone", "SingleCone_Chocolate", "DoubleCone", "DoubleCone_Chocolate" }, menu.Cones.Select(c => c.Parts));

@@ -70,6 +70,7 @@ public class CommandLineRobustnessTests
     }
 
     [UnixFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void An_existing_data_folder_keeps_its_mode_and_a_new_one_is_private()
     {
         using var parent = new TempDir();
