@@ -8,21 +8,10 @@ namespace Bench;
 [MemoryDiagnoser]
 public class IdleFrameBench
 {
-    private AppDriver? m_App;
-    private string m_Data = "";
+    private BenchApp? m_App;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        m_Data = Path.Combine(Path.GetTempPath(), "sda-bench-" + Guid.NewGuid().ToString("N"));
-        EngineLog.ToConsole = false;
-        string res = AppBoot.FindResources() ?? Directory.CreateDirectory(Path.Combine(m_Data, "res")).FullName;
-        m_App = AppDriver.Boot(Path.Combine(m_Data, "data"), res);
-        EngineLog.StopCapture();
-        Host.Graphics.RecordDraws = false;
-        Host.Gui.RecordCalls = false;
-        m_App.Step(120); // past start-up, into the steady state
-    }
+    public void Setup() => m_App = BenchApp.Boot(); // past start-up, into the steady state
 
     [Benchmark]
     public void Frame() => Host.Step();
@@ -31,6 +20,5 @@ public class IdleFrameBench
     public void Cleanup()
     {
         m_App?.Dispose();
-        try { Directory.Delete(m_Data, true); } catch (IOException) { }
     }
 }

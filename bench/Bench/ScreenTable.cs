@@ -31,50 +31,36 @@ public static class ScreenTable
 
     public static Row Measure(string page, int settle = 300, int frames = 3000)
     {
-        string data = Path.Combine(Path.GetTempPath(), "sda-screens-" + Guid.NewGuid().ToString("N"));
-        EngineLog.ToConsole = false;
-        AppBoot.SetStartPage(page == MOVIE ? "Intro" : page);
-        try
+        using var bench = BenchApp.Boot(page == MOVIE ? "Intro" : page, settle);
+        var app = bench.App;
+        if (page == MOVIE)
         {
-            using var app = AppDriver.Boot(data, AppBoot.FindResources());
-            EngineLog.StopCapture();
-            Host.Graphics.RecordDraws = false;
-            Host.Gui.RecordCalls = false;
-            app.Step(settle);
-            if (page == MOVIE)
-            {
-                if (FullScreenVideoPlayer.Instance?.PlayMovie("song_mobile.m4v", true) != true)
-                    throw new InvalidOperationException("the song did not start");
-                app.Step(2);
-            }
-            var backend = (HeadlessBackend)Host.Backend;
-            long peakTextures = backend.LiveTextureBytes;
-            var times = new double[frames];
-            long allocated = 0;
-            int allocating = 0, maxDraws = 0;
-            var clock = new Stopwatch();
-            int gcBefore = GC.CollectionCount(0);
-            for (int i = 0; i < frames; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                clock.Restart();
-                Host.Step();
-                clock.Stop();
-                long used = GC.GetAllocatedBytesForCurrentThread() - before;
-                times[i] = clock.Elapsed.TotalMilliseconds * 1000.0;
-                if (used > 0) { allocated += used; allocating++; }
-                maxDraws = Math.Max(maxDraws, Host.Graphics.LastFrameDrawCalls);
-                peakTextures = Math.Max(peakTextures, backend.LiveTextureBytes);
-            }
-            Array.Sort(times);
-            return new Row(page, frames, times[frames / 2], times[(int)(frames * 0.99)], allocated, allocating, GC.CollectionCount(0) - gcBefore, maxDraws,
-                backend.LiveTextureBytes, peakTextures, backend.LiveTextures);
+            if (FullScreenVideoPlayer.Instance?.PlayMovie("song_mobile.m4v", true) != true)
+                throw new InvalidOperationException("the song did not start");
+            app.Step(2);
         }
-        finally
+        var backend = (HeadlessBackend)Host.Backend;
+        long peakTextures = backend.LiveTextureBytes;
+        var times = new double[frames];
+        long allocated = 0;
+        int allocating = 0, maxDraws = 0;
+        var clock = new Stopwatch();
+        int gcBefore = GC.CollectionCount(0);
+        for (int i = 0; i < frames; i++)
         {
-            AppBoot.SetStartPage(null);
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            Host.Step();
+            clock.Stop();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            times[i] = clock.Elapsed.TotalMilliseconds * 1000.0;
+            if (used > 0) { allocated += used; allocating++; }
+            maxDraws = Math.Max(maxDraws, Host.Graphics.LastFrameDrawCalls);
+            peakTextures = Math.Max(peakTextures, backend.LiveTextureBytes);
         }
+        Array.Sort(times);
+        return new Row(page, frames, times[frames / 2], times[(int)(frames * 0.99)], allocated, allocating, GC.CollectionCount(0) - gcBefore, maxDraws,
+            backend.LiveTextureBytes, peakTextures, backend.LiveTextures);
     }
 
     private static double Mb(long bytes) => bytes / (1024.0 * 1024.0);

@@ -10,23 +10,15 @@ namespace Bench;
 [MemoryDiagnoser]
 public class SongVideoBench
 {
-    private AppDriver? m_App;
-    private string m_Data = "";
+    private BenchApp? m_App;
 
     [GlobalSetup]
     public void Setup()
     {
-        m_Data = Path.Combine(Path.GetTempPath(), "sda-bench-" + Guid.NewGuid().ToString("N"));
-        EngineLog.ToConsole = false;
-        string res = AppBoot.FindResources() ?? Directory.CreateDirectory(Path.Combine(m_Data, "res")).FullName;
-        m_App = AppDriver.Boot(Path.Combine(m_Data, "data"), res);
-        EngineLog.StopCapture();
-        Host.Graphics.RecordDraws = false;
-        Host.Gui.RecordCalls = false;
-        m_App.Step(120);
+        m_App = BenchApp.Boot();
         var player = FullScreenVideoPlayer.Instance!;
         if (!player.PlayMovie("song_mobile.m4v", true)) throw new InvalidOperationException("the song did not start");
-        m_App.Step(2);
+        m_App.App.Step(2);
     }
 
     [Benchmark]
@@ -41,6 +33,5 @@ public class SongVideoBench
     public void Cleanup()
     {
         m_App?.Dispose();
-        try { Directory.Delete(m_Data, true); } catch (IOException) { }
     }
 }

@@ -2,6 +2,8 @@ using System.Xml.Linq;
 using Orix;
 using static Orix.MenuLayerMiniGameConveyor;
 
+using static Tests.Content.BuiltScenes;
+
 namespace Tests.Airport;
 
 /// <summary>The built airport documents and menu lists carry every name the airport code looks up, draw only
@@ -9,8 +11,6 @@ namespace Tests.Airport;
 public class AirportContentTests
 {
     private static AirportTables Tables => Tests.Content.ShippedTables.Airport;
-    private static readonly string Resources = AppBoot.FindResources() ?? throw new InvalidOperationException("resources not built");
-    private static readonly string SvgRoot = Path.Combine(Resources, "AssetManager", "SVG");
     private static XNamespace XLink => "http://www.w3.org/1999/xlink";
 
     private static string NN(int n) => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
@@ -48,22 +48,6 @@ public class AirportContentTests
     };
 
     private static XElement Doc(string document) => XDocument.Load(Path.Combine(SvgRoot, document)).Root!;
-
-    private static IEnumerable<XElement> Entities(XElement root) =>
-        root.Descendants().Where(e => e.Name.LocalName is "g" or "image" or "box9" or "text" && e.Ancestors().All(a => a.Name.LocalName != "animations"));
-
-    private static HashSet<string> Sprites(IEnumerable<string> tags)
-    {
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var tag in tags)
-        {
-            string list = Path.Combine(Resources, "AssetManager", "TexturePages", tag + ".xml");
-            Assert.True(File.Exists(list), "no page list for " + tag);
-            foreach (var image in XDocument.Load(list).Descendants("image"))
-                names.Add(Path.GetFileNameWithoutExtension((string)image.Attribute("name")!));
-        }
-        return names;
-    }
 
     [Theory]
     [MemberData(nameof(Documents))]
@@ -115,7 +99,7 @@ public class AirportContentTests
     [Fact]
     public void TheMenuListsDeclareThePagesLayersAndOptionsTheGamesUse()
     {
-        XElement List(string name) => XDocument.Load(Path.Combine(Resources, "UI", name)).Root!;
+        XElement List(string name) => XDocument.Load(Path.Combine(ResourcesDir, "UI", name)).Root!;
         XElement Layer(XElement list, string name) => list.Elements("menulayer").Single(l => (string)l.Attribute("name")! == name);
         string Event(XElement layer, string option) =>
             (string)layer.Elements("option").Single(o => (string)o.Attribute("name")! == option).Element("input")!.Attribute("action")!;
@@ -179,7 +163,7 @@ public class AirportContentTests
         lines.AddRange(Enumerable.Range(1, NUM_BAG_SLOTS).Select(n => "ZQ_NO_" + n));
         lines.AddRange(MenuLayerMiniGame.POSITIVE_FEEDBACK.Distinct());
         Assert.Equal(25, Tables.Items.Select(i => i.Hint).Distinct().Count());
-        string audio = Path.Combine(Resources, "Audio");
+        string audio = Path.Combine(ResourcesDir, "Audio");
         foreach (string line in lines.Distinct())
             foreach (var (folder, suffix) in Voices)
                 Assert.True(File.Exists(Path.Combine(audio, folder + line + suffix + ".ogg")), "no clip " + folder + line + suffix);

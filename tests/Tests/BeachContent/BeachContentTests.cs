@@ -4,6 +4,8 @@ using Orix;
 using Orix.SVG;
 using Platform;
 
+using static Tests.Content.BuiltScenes;
+
 namespace Tests.BeachContent;
 
 /// <summary>The built scene documents of the beach game, its intro and outro, the sticker pop-up and the sticker
@@ -11,8 +13,6 @@ namespace Tests.BeachContent;
 /// show only phrases that exist in all twelve languages.</summary>
 public class BeachContentTests
 {
-    private static readonly string Resources = AppBoot.FindResources() ?? throw new InvalidOperationException("resources not built");
-    private static readonly string SvgRoot = Path.Combine(Resources, "AssetManager", "SVG");
 
     private static readonly string[] Languages =
     {
@@ -112,21 +112,7 @@ public class BeachContentTests
 
     private static XElement Root(string document) => XDocument.Load(Path.Combine(SvgRoot, document)).Root!;
 
-    private static IEnumerable<XElement> Entities(XElement root) =>
-        root.Descendants().Where(e => e.Name.LocalName is "g" or "image" or "box9" or "text" && e.Ancestors().All(a => a.Name.LocalName != "animations"));
-
-    private static HashSet<string> Sprites(IEnumerable<string> tags)
-    {
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var tag in tags)
-        {
-            string list = Path.Combine(Resources, "AssetManager", "TexturePages", tag + ".xml");
-            if (!File.Exists(list)) continue;   // a page tag drawn by someone else's art (Menus)
-            foreach (var image in XDocument.Load(list).Descendants("image"))
-                names.Add(Path.GetFileNameWithoutExtension((string)image.Attribute("name")!));
-        }
-        return names;
-    }
+    private static HashSet<string> Sprites(IEnumerable<string> tags) => Tests.Content.BuiltScenes.Sprites(tags, skipMissing: true);
 
     private static XNamespace XLink => "http://www.w3.org/1999/xlink";
 
@@ -227,7 +213,7 @@ public class BeachContentTests
     [InlineData("Game_Postcard.xml", "MenuLayerStickerbookHUD", "Stickerbook/SB_Postcard.uit", "Item:Button_Text=6101,Item:Button_Stickers=6102")]
     public void MenuListsNameTheDocumentsAndTheirOptions(string list, string layer, string document, string options)
     {
-        var declared = XDocument.Load(Path.Combine(Resources, "UI", list)).Root!.Elements("menulayer")
+        var declared = XDocument.Load(Path.Combine(ResourcesDir, "UI", list)).Root!.Elements("menulayer")
             .Single(l => (string?)l.Attribute("name") == layer);
         Assert.Equal(document, (string?)declared.Attribute("svgfile"));
         var ids = Entities(Root(document)).Select(e => (string?)e.Attribute("id")).ToList();
@@ -249,7 +235,7 @@ public class BeachContentTests
     [Fact]
     public void OverlappingOutroTouchAreasListTheSmallerFirst()
     {
-        var order = XDocument.Load(Path.Combine(Resources, "UI", "Game_Beach.xml")).Root!.Elements("menulayer")
+        var order = XDocument.Load(Path.Combine(ResourcesDir, "UI", "Game_Beach.xml")).Root!.Elements("menulayer")
             .Single(l => (string?)l.Attribute("name") == "MenuLayerBeachOutro").Elements("option").Select(o => (string)o.Attribute("name")!).ToList();
         var areas = Entities(Root("Beach/BE_Outro.uit")).Where(e => order.Contains((string?)e.Attribute("id") ?? "")).ToDictionary(
             e => (string)e.Attribute("id")!,
@@ -281,7 +267,7 @@ public class BeachContentTests
     {
         string data = Path.Combine(Path.GetTempPath(), "beach-content-" + Guid.NewGuid().ToString("N"));
         EngineLog.ToConsole = false;
-        Host.Start(new HostOptions { ResourcesDir = Resources, DataDir = data, FixedStep = true }, new HeadlessBackend());
+        Host.Start(new HostOptions { ResourcesDir = ResourcesDir, DataDir = data, FixedStep = true }, new HeadlessBackend());
         try
         {
             SVGRenderContext.TexturePages = null;

@@ -3,6 +3,8 @@ using Orix;
 using Platform;
 using static Orix.MenuLayerMiniGameConveyor;
 
+using static Tests.Content.BuiltScenes;
+
 namespace Tests.Content;
 
 /// <summary>The games' shipped tables: each is read by the game it belongs to without a complaint, and every
@@ -10,7 +12,6 @@ namespace Tests.Content;
 /// those documents' animations, sprites on the pages the game loads, narration events and sounds.</summary>
 public class GameTablesContentTests : IDisposable
 {
-    private static readonly string Resources = AppBoot.FindResources() ?? throw new InvalidOperationException("resources not built");
     private static readonly XNamespace XLink = "http://www.w3.org/1999/xlink";
 
     public GameTablesContentTests()
@@ -21,10 +22,7 @@ public class GameTablesContentTests : IDisposable
 
     public void Dispose() => EngineLog.StopCapture();
 
-    private static XElement Doc(string document) => XDocument.Load(Path.Combine(Resources, "AssetManager", "SVG", document)).Root!;
-
-    private static IEnumerable<XElement> Entities(XElement root) =>
-        root.Descendants().Where(e => e.Name.LocalName is "g" or "image" or "box9" or "text" && e.Ancestors().All(a => a.Name.LocalName != "animations"));
+    private static XElement Doc(string document) => XDocument.Load(Path.Combine(ResourcesDir, "AssetManager", "SVG", document)).Root!;
 
     private static HashSet<string> Ids(string document) =>
         Entities(Doc(document)).Select(e => (string?)e.Attribute("id")).Where(i => !string.IsNullOrEmpty(i)).Select(i => i!).ToHashSet();
@@ -40,7 +38,7 @@ public class GameTablesContentTests : IDisposable
         .Descendants("line").Select(l => (string)l.Attribute("event")!).ToHashSet();
 
     private static HashSet<string> PageSprites(string tag) =>
-        XDocument.Load(Path.Combine(Resources, "AssetManager", "TexturePages", tag + ".xml")).Descendants("image")
+        XDocument.Load(Path.Combine(ResourcesDir, "AssetManager", "TexturePages", tag + ".xml")).Descendants("image")
             .Select(i => Path.GetFileNameWithoutExtension((string)i.Attribute("name")!)).ToHashSet(StringComparer.OrdinalIgnoreCase);
 
     private static void Has(ISet<string> names, string name, string where) => Assert.True(names.Contains(name), where + " has no " + name);
@@ -48,8 +46,8 @@ public class GameTablesContentTests : IDisposable
     [Fact]
     public void EveryShippedGameTableIsReadByItsGameWithoutAComplaint()
     {
-        var shipped = Directory.GetFiles(Path.Combine(Resources, "Data"), "*.*", SearchOption.AllDirectories)
-            .Select(f => Path.ChangeExtension(Path.GetRelativePath(Resources, f), null)!.Replace('\\', '/'))
+        var shipped = Directory.GetFiles(Path.Combine(ResourcesDir, "Data"), "*.*", SearchOption.AllDirectories)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(ResourcesDir, f), null)!.Replace('\\', '/'))
             .Where(p => !p.StartsWith("Data/Effects/", StringComparison.Ordinal)).Order().ToList();
         var read = new[]
         {
@@ -89,7 +87,7 @@ public class GameTablesContentTests : IDisposable
         {
             Has(building, t.SingleSequence, "IC_Game.uit's animations");
             Has(building, t.DoubleSequence, "IC_Game.uit's animations");
-            Assert.True(File.Exists(Path.Combine(Resources, "Audio", t.Sound + ".ogg")), "no sound " + t.Sound);
+            Assert.True(File.Exists(Path.Combine(ResourcesDir, "Audio", t.Sound + ".ogg")), "no sound " + t.Sound);
         }
     }
 

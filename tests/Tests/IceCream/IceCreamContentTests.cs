@@ -1,14 +1,14 @@
 using System.Xml.Linq;
 using Orix;
 
+using static Tests.Content.BuiltScenes;
+
 namespace Tests.IceCream;
 
 /// <summary>The built documents and lists of the ice-cream shop carry every entity, sequence, option, line and
 /// sound the game asks for by name, and draw only sprites of the pages their page loads.</summary>
 public class IceCreamContentTests
 {
-    private static readonly string Resources = AppBoot.FindResources() ?? throw new InvalidOperationException("resources not built");
-    private static readonly string SvgRoot = Path.Combine(Resources, "AssetManager", "SVG");
     private static readonly XNamespace XLink = "http://www.w3.org/1999/xlink";
 
     private static readonly string[] Languages =
@@ -53,22 +53,6 @@ public class IceCreamContentTests
 
     private static XElement Root(string document) => XDocument.Load(Path.Combine(SvgRoot, document)).Root!;
 
-    private static IEnumerable<XElement> Entities(XElement root) =>
-        root.Descendants().Where(e => e.Name.LocalName is "g" or "image" or "box9" or "text" && e.Ancestors().All(a => a.Name.LocalName != "animations"));
-
-    private static HashSet<string> Sprites(IEnumerable<string> tags)
-    {
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var tag in tags)
-        {
-            string list = Path.Combine(Resources, "AssetManager", "TexturePages", tag + ".xml");
-            Assert.True(File.Exists(list), "no texture pages for " + tag);
-            foreach (var image in XDocument.Load(list).Descendants("image"))
-                names.Add(Path.GetFileNameWithoutExtension((string)image.Attribute("name")!));
-        }
-        return names;
-    }
-
     [Theory]
     [MemberData(nameof(Documents))]
     public void DocumentsHoldTheNamedEntitiesAndSequencesAndDrawOnlyLoadedSprites(string document, string[] entities, string[] sequences, string[] tags)
@@ -103,11 +87,11 @@ public class IceCreamContentTests
     [Fact]
     public void TheMenuListsDeclareTheLayersThePagesAndEveryButtonsEvent()
     {
-        var intro = XDocument.Load(Path.Combine(Resources, "UI", "Intro_IceCream.xml")).Root!;
+        var intro = XDocument.Load(Path.Combine(ResourcesDir, "UI", "Intro_IceCream.xml")).Root!;
         Assert.Equal("MenuLayerMiniGameIntro", (string?)intro.Elements("menulayer").Single(l => (string?)l.Attribute("name") == "IC_Intro").Attribute("class"));
         Assert.Single(intro.Elements("menu"), m => (string?)m.Attribute("name") == "IC_Intro");
 
-        var list = XDocument.Load(Path.Combine(Resources, "UI", "Game_IceCream.xml")).Root!;
+        var list = XDocument.Load(Path.Combine(ResourcesDir, "UI", "Game_IceCream.xml")).Root!;
         var page = list.Elements("menu").Single(m => (string?)m.Attribute("name") == "IC_Game").Elements("layer").Select(l => (string)l.Attribute("name")!).ToList();
         foreach (var layer in new[] { "MenuLayerMiniGameIceCream", MenuLayerMiniGameIceCream.REQUEST_LAYER, MenuLayerMiniGameIceCream.REMINDER_LAYER, "HUDProgress", "HUDTimer", "Exit" })
             Assert.Contains(layer, page);
@@ -158,7 +142,7 @@ public class IceCreamContentTests
         foreach (var phrase in phrases.Values)
             foreach (var language in Languages)
                 Assert.True(phrase.Elements(language).SingleOrDefault()?.Value.Trim().Length > 0, phrase.Attribute("tag") + " has no " + language);
-        var dictionary = XDocument.Load(Path.Combine(Resources, "Database", "Localization.xml")).Root!.Descendants("Phrase").Select(p => (string)p.Attribute("tag")!).ToHashSet();
+        var dictionary = XDocument.Load(Path.Combine(ResourcesDir, "Database", "Localization.xml")).Root!.Descendants("Phrase").Select(p => (string)p.Attribute("tag")!).ToHashSet();
         foreach (var doc in new[] { "IceCream/IC_Game.uit", "IceCream/IC_Intro.uit" })
             foreach (var text in Root(doc).Descendants("text"))
                 Assert.Contains((string)text.Attribute("textTag")!, dictionary);

@@ -2,37 +2,21 @@ using System.Xml.Linq;
 using Orix;
 using Orix.Menus;
 
+using static Tests.Content.BuiltScenes;
+
 namespace Tests.Pizza;
 
 /// <summary>The built menu lists, scene documents, sounds and narration carry every name the pizza screens use,
 /// and draw only sprites that their pages load.</summary>
 public class PizzaContentTests
 {
-    private static readonly string Resources = AppBoot.FindResources() ?? throw new InvalidOperationException("resources not built");
-    private static readonly string SvgRoot = Path.Combine(Resources, "AssetManager", "SVG");
     private static XNamespace XLink => "http://www.w3.org/1999/xlink";
 
     private static XElement Doc(string document) => XDocument.Load(Path.Combine(SvgRoot, document)).Root!;
 
-    private static IEnumerable<XElement> Entities(XElement root) =>
-        root.Descendants().Where(e => e.Name.LocalName is "g" or "image" or "box9" or "text" && e.Ancestors().All(a => a.Name.LocalName != "animations"));
-
     private static List<string> Ids(XElement root) => Entities(root).Select(e => (string?)e.Attribute("id")).Where(i => i != null).Select(i => i!).ToList();
 
     private static List<string> Sequences(XElement root) => root.Element("animations")!.Elements("anim").Select(a => (string)a.Attribute("name")!).ToList();
-
-    private static HashSet<string> Sprites(IEnumerable<string> tags)
-    {
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var tag in tags)
-        {
-            string list = Path.Combine(Resources, "AssetManager", "TexturePages", tag + ".xml");
-            Assert.True(File.Exists(list), "no pages for " + tag);
-            foreach (var image in XDocument.Load(list).Descendants("image"))
-                names.Add(Path.GetFileNameWithoutExtension((string)image.Attribute("name")!));
-        }
-        return names;
-    }
 
     private static readonly GameInfo Row = GameCatalog.Get(Minigame.eGame_Pizza) ?? Register();
 
@@ -141,7 +125,7 @@ public class PizzaContentTests
     [InlineData("Outro_Pizza.xml", "MenuLayerPopupSticker", "Stickerbook/StickerPopup.uit", "")]
     public void MenuListsNameTheDocumentsAndTheirOptions(string list, string layer, string document, string options)
     {
-        var declared = XDocument.Load(Path.Combine(Resources, "UI", list)).Root!.Elements("menulayer").Single(l => (string?)l.Attribute("name") == layer);
+        var declared = XDocument.Load(Path.Combine(ResourcesDir, "UI", list)).Root!.Elements("menulayer").Single(l => (string?)l.Attribute("name") == layer);
         Assert.Equal(document, (string?)declared.Attribute("svgfile"));
         var ids = Ids(Doc(document));
         var expected = options.Length == 0 ? new Dictionary<string, string>() : options.Split(',').Select(o => o.Split('=')).ToDictionary(o => o[0], o => o[1]);
@@ -165,13 +149,13 @@ public class PizzaContentTests
         Assert.Equal("Pizza", Row.AnalyticsName);
         foreach (var (page, tags, listName) in Row.Pages().Concat(new[] { ("PZ_Chop", Row.GameTextures, Row.GameMenuList), ("PZ_Toppings", Row.GameTextures, Row.GameMenuList) }))
         {
-            var list = XDocument.Load(Path.Combine(Resources, listName.Replace('/', Path.DirectorySeparatorChar))).Root!;
+            var list = XDocument.Load(Path.Combine(ResourcesDir, listName.Replace('/', Path.DirectorySeparatorChar))).Root!;
             var menu = list.Elements("menu").SingleOrDefault(m => (string?)m.Attribute("name") == page);
             Assert.True(menu != null, page + " is not a page of " + listName);
             var sprites = Sprites(tags);
             foreach (string layer in menu!.Elements("layer").Select(l => (string)l.Attribute("name")!))
             {
-                var declared = list.Elements("menulayer").Concat(XDocument.Load(Path.Combine(Resources, "UI", "MainMenus.xml")).Root!.Elements("menulayer"))
+                var declared = list.Elements("menulayer").Concat(XDocument.Load(Path.Combine(ResourcesDir, "UI", "MainMenus.xml")).Root!.Elements("menulayer"))
                     .First(l => (string?)l.Attribute("name") == layer);
                 foreach (var e in Entities(Doc((string)declared.Attribute("svgfile")!)).Where(e => e.Name.LocalName is "image" or "box9"))
                     Assert.True(sprites.Contains(Path.GetFileNameWithoutExtension((string)e.Attribute(XLink + "href")!)), page + ": " + layer + " draws " + e.Attribute(XLink + "href") + " from no loaded page");

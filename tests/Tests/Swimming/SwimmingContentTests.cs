@@ -2,6 +2,8 @@ using System.Xml.Linq;
 using Orix;
 using Tests.AudioContent;
 
+using static Tests.Content.BuiltScenes;
+
 namespace Tests.Swimming;
 
 /// <summary>The built documents and menu lists of the swimming race carry every layer, entity and sequence its
@@ -9,8 +11,6 @@ namespace Tests.Swimming;
 /// its screens show has all twelve languages.</summary>
 public class SwimmingContentTests
 {
-    private static readonly string Resources = AppBoot.FindResources() ?? throw new InvalidOperationException("resources not built");
-    private static readonly string SvgRoot = Path.Combine(Resources, "AssetManager", "SVG");
     private static XNamespace XLink => "http://www.w3.org/1999/xlink";
 
     private static readonly string[] Languages =
@@ -58,26 +58,10 @@ public class SwimmingContentTests
 
     private static XElement Root(string document) => XDocument.Load(Path.Combine(SvgRoot, document)).Root!;
 
-    private static IEnumerable<XElement> Entities(XElement root) =>
-        root.Descendants().Where(e => e.Name.LocalName is "g" or "image" or "box9" or "text" && e.Ancestors().All(a => a.Name.LocalName != "animations"));
-
-    private static HashSet<string> Sprites(IEnumerable<string> tags)
-    {
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var tag in tags)
-        {
-            string list = Path.Combine(Resources, "AssetManager", "TexturePages", tag + ".xml");
-            Assert.True(File.Exists(list), "no page list for " + tag);
-            foreach (var image in XDocument.Load(list).Descendants("image"))
-                names.Add(Path.GetFileNameWithoutExtension((string)image.Attribute("name")!));
-        }
-        return names;
-    }
-
     private static XElement Layer(string name)
     {
         foreach (var list in new[] { "Intro_Swimming.xml", "Game_Swimming_Race.xml" })
-            if (XDocument.Load(Path.Combine(Resources, "UI", list)).Root!.Elements("menulayer").SingleOrDefault(l => (string?)l.Attribute("name") == name) is { } found)
+            if (XDocument.Load(Path.Combine(ResourcesDir, "UI", list)).Root!.Elements("menulayer").SingleOrDefault(l => (string?)l.Attribute("name") == name) is { } found)
                 return found;
         throw new Xunit.Sdk.XunitException("no menu layer " + name);
     }
@@ -118,7 +102,7 @@ public class SwimmingContentTests
     [Fact]
     public void TheMenusHoldTheLayersTheCodeFindsAndTheOptionsRaiseItsEvents()
     {
-        var list = XDocument.Load(Path.Combine(Resources, "UI", "Game_Swimming_Race.xml")).Root!;
+        var list = XDocument.Load(Path.Combine(ResourcesDir, "UI", "Game_Swimming_Race.xml")).Root!;
         List<string> Page(string name) => list.Elements("menu").Single(m => (string?)m.Attribute("name") == name).Elements("layer").Select(l => (string)l.Attribute("name")!).ToList();
         var select = Page(SwimmingGame.SELECT_PAGE);
         var race = Page(SwimmingGame.RACE_PAGE);
