@@ -2,43 +2,8 @@ using Orix;
 
 namespace Tests.Screens;
 
-public class FrontEndControllerTests : IDisposable
+public class FrontEndControllerTests
 {
-    // The controller's rules, shown on the rows the airport, ice-cream and pizza games bring; a game not yet
-    // in this build lends its row here for the test's length.
-    private static readonly Dictionary<Minigame, GameInfo> s_LentRows = new()
-    {
-        [Minigame.eGame_Airport] = new("Airport",
-            "AP_Intro", new[] { "Characters", "AP_Intro" }, "UI/Intro_Airport.xml", new[] { "ZQ_ATA_001", "ZQ_ATA_002" },
-            "AP_BagsGame", new[] { "Characters", "AP_Game" }, "UI/Game_Airport_Conveyor.xml",
-            "AP_Outro", new[] { "Characters", "AP_Outro", "Stickerbook" }, "UI/Outro_Airport.xml", new[] { "ZQ_ATA_079" }),
-        [Minigame.eGame_IceCream] = new("IceCream",
-            "IC_Intro", new[] { "Characters", "IC_Intro" }, "UI/Intro_IceCream.xml", new[] { "ZQ_IC_001" },
-            "IC_Game", new[] { "Characters", "IC_Game", "IC_Game_BG", "Stickerbook" }, "UI/Game_IceCream.xml",
-            null, Array.Empty<string>(), null, Array.Empty<string>()),
-        [Minigame.eGame_Pizza] = new("Pizza",
-            "PZ_Intro", new[] { "Characters", "PZ_Intro" }, "UI/Game_Pizza.xml", new[] { "ZQ_LMP_001" },
-            "PZ_MixDough", new[] { "Characters", "PZ_Intro", "PZ_Game" }, "UI/Game_Pizza.xml",
-            "PZ_Outro", new[] { "Characters", "PZ_Game", "Stickerbook" }, "UI/Outro_Pizza.xml", new[] { "ZQ_LMP_043" }),
-        [Minigame.eGame_Swimming] = new("Swimming",
-            "SW_Intro", new[] { "Characters", "SW_Intro" }, "UI/Intro_Swimming.xml", new[] { "ZQ_SR_001" },
-            "SW_CharacterSelect", new[] { "Characters", "SW_Game", "SW_Intro", "Stickerbook" }, "UI/Game_Swimming_Race.xml",
-            null, Array.Empty<string>(), null, Array.Empty<string>()),
-    };
-
-    private readonly List<Minigame> m_Lent = new();
-
-    public FrontEndControllerTests()
-    {
-        foreach (var (game, row) in s_LentRows)
-            if (GameCatalog.Get(game) == null) { GameCatalog.Add(game, row); m_Lent.Add(game); }
-    }
-
-    public void Dispose()
-    {
-        foreach (var game in m_Lent) GameCatalog.Remove(game);
-    }
-
     [Fact]
     public void AirportIntroQueuesBothLinesLoadsItsPagesAndReportsTheStart()
     {

@@ -66,9 +66,6 @@ public static class GameCatalog
     /// <summary>Adds (or replaces) a game's row; each game calls it from its folder's registration.</summary>
     public static void Add(Minigame game, GameInfo info) => s_Rows[game] = info;
 
-    /// <summary>Takes a row out again (tests that lend a row for a game not built yet).</summary>
-    internal static bool Remove(Minigame game) => s_Rows.Remove(game);
-
     public static GameInfo? Get(Minigame game) => s_Rows.TryGetValue(game, out var info) ? info : null;
 
     public static IReadOnlyDictionary<Minigame, GameInfo> Rows => s_Rows;
