@@ -59,14 +59,21 @@ public static class ScreenTable
             peakTextures = Math.Max(peakTextures, backend.LiveTextureBytes);
         }
         Array.Sort(times);
+        if (ListTextures)
+            foreach (var line in backend.Textures.Describe()) Console.Error.WriteLine(page + "\t" + line);
         return new Row(page, frames, times[frames / 2], times[(int)(frames * 0.99)], allocated, allocating, GC.CollectionCount(0) - gcBefore, maxDraws,
             backend.LiveTextureBytes, peakTextures, backend.LiveTextures);
     }
 
     private static double Mb(long bytes) => bytes / (1024.0 * 1024.0);
 
+    /// <summary>With --textures, each screen's live textures are listed on standard error, largest first.</summary>
+    public static bool ListTextures;
+
     public static int Run(string[] pages)
     {
+        ListTextures = pages.Contains("--textures");
+        pages = pages.Where(p => p != "--textures").ToArray();
         var rows = (pages.Length > 0 ? pages : SCREENS).Select(p => Measure(p)).ToList();
         Console.WriteLine("| screen | frames | CPU p50 us | CPU p99 us | bytes allocated | frames allocating | collections | max draw calls | textures | texture MB | peak texture MB |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");

@@ -23,9 +23,10 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Draw calls of the most recent frame.</summary>
     public int FrameDrawCalls { get; private set; }
     public int FramesDrawn { get; private set; }
-    public int LiveTextures { get; private set; }
-    /// <summary>Bytes the live textures would take on a GPU (their pixels, one level).</summary>
-    public long LiveTextureBytes { get; private set; }
+    public TextureLedger Textures { get; } = new();
+    public int LiveTextures => Textures.Count;
+    /// <summary>Bytes the live textures would take on a GPU (their pixels, one level, as the picture stores them).</summary>
+    public long LiveTextureBytes => Textures.Bytes;
     public List<string> PlayedClips { get; } = new();
     public bool ScreenHasCamera { get; private set; }
 
@@ -117,9 +118,9 @@ public sealed class HeadlessBackend : IBackend
     // --- assets ---
     public Texture CreateTexture(string name, int width, int height, TextureFormat format, ReadOnlySpan<byte> pixels)
     {
-        LiveTextures++;
-        LiveTextureBytes += BytesOf(width, height, format);
-        return new Texture(name, width, height, format);
+        var texture = new Texture(name, width, height, format);
+        Textures.Add(texture, BytesOf(width, height, format));
+        return texture;
     }
 
     private static long BytesOf(int width, int height, TextureFormat format) =>
@@ -133,27 +134,30 @@ public sealed class HeadlessBackend : IBackend
             EngineLog.Warning("Texture " + name + " (" + file + ") is not a readable PNG");
             return null;
         }
-        LiveTextures++;
         int w = size.Value.w, h = size.Value.h;
         for (int i = 0; i < skipMips && w > 1 && h > 1; i++) { w /= 2; h /= 2; }
-        LiveTextureBytes += BytesOf(w, h, TextureFormat.Rgba32);
-        return new Texture(name, w, h, TextureFormat.Rgba32);
+        var texture = new Texture(name, w, h, TextureFormat.Rgba32);
+        Textures.Add(texture, (long)w * h * size.Value.bytesPerPixel);
+        return texture;
     }
 
     public const int MAX_TEXTURE_SIDE = 16384;
 
-    internal static (int w, int h)? ReadPngSize(string file)
+    /// <summary>The size of a PNG and the bytes a pixel takes once decoded as the decoder keeps it (grey 1,
+    /// grey and alpha 2, colour 3, colour and alpha or a palette 4).</summary>
+    internal static (int w, int h, int bytesPerPixel)? ReadPngSize(string file)
     {
         try
         {
             using var f = File.OpenRead(file);
-            Span<byte> head = stackalloc byte[24];
-            if (f.Read(head) < 24) return null;
+            Span<byte> head = stackalloc byte[26];
+            if (f.ReadAtLeast(head, 26, throwOnEndOfStream: false) < 26) return null;
             if (head[0] != 0x89 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G') return null;
             int w = BinaryPrimitives.ReadInt32BigEndian(head.Slice(16, 4));
             int h = BinaryPrimitives.ReadInt32BigEndian(head.Slice(20, 4));
             // No picture of ours (nor any GPU) goes beyond 16384 pixels a side.
-            return w > 0 && h > 0 && w <= MAX_TEXTURE_SIDE && h <= MAX_TEXTURE_SIDE ? (w, h) : null;
+            int bpp = head[25] switch { 0 => 1, 4 => 2, 2 => 3, _ => 4 };
+            return w > 0 && h > 0 && w <= MAX_TEXTURE_SIDE && h <= MAX_TEXTURE_SIDE ? (w, h, bpp) : null;
         }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
@@ -166,8 +170,7 @@ public sealed class HeadlessBackend : IBackend
 
     public void ReleaseTexture(Texture texture)
     {
-        LiveTextures--;
-        LiveTextureBytes -= BytesOf(texture.Width, texture.Height, texture.Format);
+        Textures.Remove(texture);
     }
 
     public Shader? LoadShader(string name, string source) => ShaderSource.Describe(new Shader(name), source);

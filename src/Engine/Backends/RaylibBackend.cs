@@ -52,8 +52,6 @@ public sealed class RaylibBackend : IBackend
     }
 
     private readonly List<Voice> m_Voices = new();
-    private RenderTexture2D m_Target;
-    private bool m_HasTarget;
     private int m_AreaX, m_AreaY, m_AreaW, m_AreaH;
     private HostOptions m_Options = new();
     private bool m_AudioReady;
@@ -155,14 +153,6 @@ public sealed class RaylibBackend : IBackend
             m_Screen.Width = w;
             m_Screen.Height = h;
         }
-        if (!m_HasTarget || w != m_AreaW || h != m_AreaH)
-        {
-            if (m_HasTarget) Raylib.UnloadRenderTexture(m_Target);
-            m_Target = Raylib.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
-            Raylib.SetTextureFilter(m_Target.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(m_Target.Texture, TextureWrap.Clamp);
-            m_HasTarget = true;
-        }
         m_AreaW = w; m_AreaH = h;
     }
 
@@ -228,7 +218,14 @@ public sealed class RaylibBackend : IBackend
     {
         for (int i = 0; i < m_Voices.Count; i++)
             if (m_Voices[i].HasMusic) Raylib.UpdateMusicStream(m_Voices[i].Music);
-        Raylib.BeginTextureMode(m_Target);
+        // The game area is drawn straight into the window through a viewport and scissor: no picture of the
+        // window's size to keep (with its depth buffer) and no copy of it every frame.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RlColor.Black);
+        int glY = Raylib.GetScreenHeight() - m_AreaY - m_AreaH;
+        Rlgl.Viewport(m_AreaX, glY, m_AreaW, m_AreaH);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(m_AreaX, glY, m_AreaW, m_AreaH);
     }
 
     public void ClearScreen(Vector4 color) => Raylib.ClearBackground(ToColor(color));
@@ -356,21 +353,12 @@ public sealed class RaylibBackend : IBackend
 
     public void EndFrame()
     {
-        Raylib.EndTextureMode();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RlColor.Black);
-        var t = m_Target.Texture;
-        // Blending leaves the target's alpha below 1 under translucent sprites; copy it opaque, or those
-        // places would darken a second time against the window's black.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height),
-            new Rectangle(m_AreaX, m_AreaY, m_AreaW, m_AreaH), Vector2.Zero, 0f, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (m_PendingScreenshot != null)
         {
-            Rlgl.DrawRenderBatchActive();
+            // The read-back is opaque whatever alpha blending left in the window.
             var img = Raylib.LoadImageFromScreen();
             string path = m_PendingScreenshot;
             m_PendingScreenshot = null;
@@ -409,6 +397,7 @@ public sealed class RaylibBackend : IBackend
             };
             var t = Raylib.LoadTextureFromImage(img);
             Upload(tex, t);
+            Textures.Add(tex, data.Length);
         }
         return tex;
     }
@@ -433,8 +422,10 @@ public sealed class RaylibBackend : IBackend
         }
         var tex = new Texture(name, img.Width, img.Height, TextureFormat.Rgba32);
         var t = Raylib.LoadTextureFromImage(img);
+        long bytes = Raylib.GetPixelDataSize(img.Width, img.Height, img.Format);
         Raylib.UnloadImage(img);
         Upload(tex, t);
+        Textures.Add(tex, bytes);
         return tex;
     }
 
@@ -444,8 +435,11 @@ public sealed class RaylibBackend : IBackend
 
     public void DropDecodedAhead() => m_DecodeAhead.DropAll();
 
+    public TextureLedger Textures { get; } = new();
+
     public void ReleaseTexture(Texture texture)
     {
+        Textures.Remove(texture);
         if (texture.BackendData is RlTexture t) Raylib.UnloadTexture(t);
         texture.BackendData = null;
         texture.Handle = 0;
@@ -581,8 +575,6 @@ public sealed class RaylibBackend : IBackend
         foreach (var v in m_Voices) ReleaseVoice(v);
         m_Voices.Clear();
         m_DecodeAhead.DropAll();
-        if (m_HasTarget) Raylib.UnloadRenderTexture(m_Target);
-        m_HasTarget = false;
         if (m_AudioReady) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }

@@ -47,6 +47,18 @@ public static partial class Host
         backend.SetTargetFrameRate(options.TargetFrameRate);
     }
 
+    /// <summary>
+    /// Hands memory nobody uses back to the system: a compacting collection that also releases the managed
+    /// heap's empty regions, then the C heap's free pages. For quiet moments (start-up over, a scene unloaded):
+    /// it takes a few milliseconds. The game allocates nothing frame to frame, so without it the garbage of
+    /// loading would stay resident until the next load.
+    /// </summary>
+    public static void SettleMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
+
     /// <summary>Runs one frame.</summary>
     public static void Step()
     {

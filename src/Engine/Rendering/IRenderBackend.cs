@@ -40,6 +40,9 @@ public interface IRenderBackend
 
     void ReleaseTexture(Texture texture);
 
+    /// <summary>The textures not yet released, for measurements.</summary>
+    TextureLedger Textures { get; }
+
     Shader? LoadShader(string name, string source);
 
     EngineFont? LoadFont(string name, string file);

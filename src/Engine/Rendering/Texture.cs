@@ -18,6 +18,9 @@ public sealed class Texture
     public int Height { get; internal set; }
     public TextureFormat Format { get; }
     public bool IsReleased { get; internal set; }
+    /// <summary>Bytes its pixels take where the backend keeps them (one level, in the format they were stored in:
+    /// a grey picture is one byte a pixel).</summary>
+    public long Bytes { get; internal set; }
 
     /// <summary>Backend handle (GL texture id on the Raylib backend).</summary>
     internal uint Handle { get; set; }

@@ -101,7 +101,8 @@ public static class AppMain
             }
             EngineLog.Info("Quit after " + i + " frames");
             EngineLog.Info("Resident memory at quit: " + (System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 >> 20) + " MB (managed "
-                + (GC.GetTotalMemory(false) >> 20) + " MB)");
+                + (GC.GetTotalMemory(false) >> 20) + " MB of " + (GC.GetGCMemoryInfo().TotalCommittedBytes >> 20) + " MB committed, textures " + (Host.Backend.Textures.Bytes >> 20) + " MB in " + Host.Backend.Textures.Count + ")");
+            foreach (var line in Host.Backend.Textures.Describe()) EngineLog.Info("  texture " + line);
             if (o.Frames > 0) EngineLog.Info(FrameStatistics.Summary());
             Host.Shutdown();
             return 0;
@@ -134,3 +135,4 @@ public static class AppMain
         return 1;
     }
 }
+

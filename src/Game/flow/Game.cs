@@ -198,7 +198,11 @@ public sealed class Game : Component
                 else if (PollLoading()) m_GameState = GameState.eInScene;
                 break;
             case GameState.eInScene:
-                if (++m_FramesInScene == DROP_DECODED_AHEAD_AFTER) Host.Resources.DropDecodedAhead();
+                if (++m_FramesInScene == DROP_DECODED_AHEAD_AFTER)
+                {
+                    Host.Resources.DropDecodedAhead();
+                    Host.SettleMemory();
+                }
                 m_CurrentScene?.m_Controller.Process();
                 break;
         }
@@ -224,7 +228,7 @@ public sealed class Game : Component
         foreach (var t in SceneControllerFrontEnd.FrontendTextures)
             if (!tags.Contains(t)) tags.Add(t);
         SVG.SVGRenderContext.TexturePages?.DecodeAhead(tags);
-        Host.Resources.DecodeTextureAhead(LOADING_PICTURE);
+        Host.Resources.DecodeTextureAhead(LOADING_PICTURE, TexturePageConfig.PageHalvings());
     }
 
     private static void ClearMenuCameraToBlack()
@@ -375,6 +379,7 @@ public sealed class Game : Component
         Host.Resources.UnloadUnusedAssets();
         GC.Collect();
         Host.Resources.UnloadUnusedAssets();
+        Host.SettleMemory();
         AppLinks.MenuRoot?.StartMenu(string.Empty);
         AppLinks.MenuRoot?.SetVisible(true);
     }
@@ -383,7 +388,9 @@ public sealed class Game : Component
     public void SetLoadingImage(string path, bool showLoadingText)
     {
         var previous = m_LoadingImage;
-        m_LoadingImage = PlatformUtils.LoadResource<Texture>(path);
+        // Drawn the height of the game area: a small window takes it at half size, as it does the art pages. The
+        // splash is decoded at full size while the window opens and is freed once start-up is over.
+        m_LoadingImage = Host.Resources.LoadTexture(path, path == LOADING_SPLASH ? 0 : TexturePageConfig.PageHalvings());
         // The start-up picture is not shown again: its pixels go as soon as another picture takes its place.
         if (previous != null && previous != m_LoadingImage) Host.Resources.UnloadAsset(previous);
         if (m_LoadingImage == null && !m_ReportedMissingLoadingImage)

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -60,7 +59,7 @@ public class MD5TextFile
     public static string CalculateMD5Hash(string input)
     {
         byte[] bytes = Encoding.ASCII.GetBytes((input ?? string.Empty) + CHECKSUM_SALT);
-        return Convert.ToHexString(MD5.HashData(bytes));
+        return Convert.ToHexString(Md5.HashData(bytes));
     }
 
     /// <summary>Upper-case hex MD5 of the payload's UTF-8 bytes and the salt: every letter counts.
@@ -68,7 +67,7 @@ public class MD5TextFile
     public static string CalculateMD5HashUtf8(string input)
     {
         byte[] bytes = s_Utf8NoBom.GetBytes((input ?? string.Empty) + CHECKSUM_SALT);
-        return Convert.ToHexString(MD5.HashData(bytes));
+        return Convert.ToHexString(Md5.HashData(bytes));
     }
 
     public void GenerateData(string payload)

@@ -264,7 +264,10 @@ public sealed class FontLayer
         if (index < m_PageLoaded.Count && !m_PageLoaded[index])
         {
             m_PageLoaded[index] = true;
-            material.MainTexture = PlatformUtils.LoadResource<Texture>("AssetManager/" + material.Name);
+            // Glyphs are drawn at the art's scale, so a small window takes the pages at half size as it does the art.
+            material.MainTexture = Host.IsStarted
+                ? Host.Resources.LoadTexture("AssetManager/" + material.Name, TexturePageConfig.PageHalvings())
+                : PlatformUtils.LoadResource<Texture>("AssetManager/" + material.Name);
             if (material.MainTexture == null) Debug.LogWarning("FontLayer: missing page " + material.Name);
         }
         return material;
