@@ -87,6 +87,12 @@ public static class AppMain
                 AppBoot.BuildApp();
             }
 
+            Func<bool>? tour = null;
+            if (o.Tour)
+            {
+                if (dev == null) return Fail("--tour is a development option this build does not have");
+                tour = dev.StartTour();
+            }
             int frames = o.Frames > 0 ? o.Frames : o.Screenshot != null ? 60 : 0;
             int i = 0;
             while (!Host.ShouldQuit)
@@ -98,6 +104,7 @@ public static class AppMain
                 if (Orix.Menus.MenuRoot.s_MissingStartPage is string missing)
                     return Fail("--page " + missing + ": there is no page of that name");
                 if (frames > 0 && i >= frames) break;
+                if (tour != null && !tour()) break;
             }
             EngineLog.Info("Quit after " + i + " frames");
             EngineLog.Info("Resident memory at quit: " + (System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 >> 20) + " MB (managed "

@@ -25,6 +25,7 @@ public sealed class AppOptions
     public bool Dev;
     public bool? Fullscreen;
     public bool Mute;
+    public bool Tour;
 
     public const string Usage = """
         Usage: SunnyDaysAway [options]
@@ -43,6 +44,7 @@ public sealed class AppOptions
           --dev               development keys and pages (also on with --scene and --page)
           --scene FILE        development: show one scene document (under content/scenes)
           --page NAME         development: start the named menu page once the menus have booted
+          --tour              development: open every page in turn and print the memory each holds
           --debug-overlay     show the development overlay (frame rate, render statistics); F3 toggles it
           --help              show this text
         """;
@@ -70,6 +72,7 @@ public sealed class AppOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--mute": o.Mute = true; break;
+                case "--tour": o.Tour = true; break;
                 case "--fixed-step": o.FixedStep = true; break;
                 case "--debug-overlay": o.DebugOverlay = true; break;
                 case "--frames":
@@ -104,7 +107,8 @@ public sealed class AppOptions
                 default: error = "unknown option: " + a; return null;
             }
         }
-        if (o.Scene != null || o.Page != null) o.Dev = true;
+        if (o.Scene != null || o.Page != null || o.Tour) o.Dev = true;
+        if (o.Tour && (o.Page != null || o.Scene != null)) { error = "--tour opens every page itself (drop --page and --scene)"; return null; }
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs the window (drop --headless)"; return null; }
         return o;
     }

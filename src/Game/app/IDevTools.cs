@@ -14,4 +14,7 @@ public interface IDevTools
     int RunSavePlay(string dir, string? resourcesDir, int seed);
     /// <summary>One scene document without the menu system (`--scene FILE`); false when it cannot be shown.</summary>
     bool StartScenePreview(string file);
+    /// <summary>The memory tour (`--tour`): called after every frame, false once the tour has ended; the last
+    /// call prints its table.</summary>
+    Func<bool> StartTour();
 }

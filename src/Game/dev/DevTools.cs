@@ -16,6 +16,17 @@ public sealed class DevTools : IDevTools
 
     public int RunSavePlay(string dir, string? resourcesDir, int seed) => SavePlay.Run(dir, resourcesDir, seed);
 
+    public Func<bool> StartTour()
+    {
+        var tour = new Tour(Tour.AllPages());
+        return () =>
+        {
+            if (tour.AfterFrame()) return true;
+            Console.Out.Write(tour.Table());
+            return false;
+        };
+    }
+
     public bool StartScenePreview(string file)
     {
         var preview = Orix.SVG.ScenePreview.Start(file);

@@ -315,12 +315,15 @@ public sealed class MenuRoot : Component, IMenuRootLink
 
         if (menus.GetCurrentMenu() != null || !m_TransitionPending) return;
 
+        bool swapped = m_TextureLoadPending;
         if (m_TextureLoadPending)
         {
             m_TexturePages?.ReloadTextures(m_NextTextures ?? Array.Empty<string>(), true);
             m_TextureLoadPending = false;
         }
         if (m_NextMenuRequiredXML.Length > 0 && !IsMenuListLoaded(m_NextMenuRequiredXML)) LoadAdditiveMenuList(m_NextMenuRequiredXML);
+        // The loading screen is up: a good moment to hand back what the old pages and the load left behind.
+        if (swapped && Host.IsStarted) Host.SettleMemory();
         m_NextMenuRequiredXML = string.Empty;
         m_TransitionPending = false;
         if (menus.FindMenu(m_NextMenu) == null)

@@ -16,6 +16,7 @@ public class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--data-dir")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--tour", "--page", "Intro")]
     public void BadArgumentsExitWithTwoBeforeAnythingStarts(params string[] args)
     {
         Assert.Null(AppOptions.Parse(args, out string? error));
