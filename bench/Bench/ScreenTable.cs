@@ -45,6 +45,9 @@ public static class ScreenTable
         long allocated = 0;
         int allocating = 0, maxDraws = 0;
         var clock = new Stopwatch();
+        var drawn = new HashSet<Platform.Texture>(ReferenceEqualityComparer.Instance);
+        // Recording the draws (to say which textures a screen uses) costs nothing per frame once its list has grown.
+        Host.Graphics.RecordDraws = ListTextures;
         int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
@@ -56,11 +59,15 @@ public static class ScreenTable
             times[i] = clock.Elapsed.TotalMilliseconds * 1000.0;
             if (used > 0) { allocated += used; allocating++; }
             maxDraws = Math.Max(maxDraws, Host.Graphics.LastFrameDrawCalls);
+            if (ListTextures)
+                foreach (var d in Host.Graphics.LastFrameDraws)
+                    if ((d.Texture ?? d.Material?.MainTexture) is { } drawnTexture) drawn.Add(drawnTexture);
             peakTextures = Math.Max(peakTextures, backend.LiveTextureBytes);
         }
         Array.Sort(times);
         if (ListTextures)
-            foreach (var line in backend.Textures.Describe()) Console.Error.WriteLine(page + "\t" + line);
+            foreach (var t in backend.Textures.Live.OrderByDescending(t => t.Bytes))
+                Console.Error.WriteLine(page + "\t" + t.Name + "\t" + (t.Bytes >> 10) + " KB\t" + (drawn.Contains(t) ? "drawn" : "not drawn"));
         return new Row(page, frames, times[frames / 2], times[(int)(frames * 0.99)], allocated, allocating, GC.CollectionCount(0) - gcBefore, maxDraws,
             backend.LiveTextureBytes, peakTextures, backend.LiveTextures);
     }

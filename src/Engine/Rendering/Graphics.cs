@@ -85,7 +85,8 @@ public sealed class Graphics
         d.Mesh = mesh;
         d.SubMesh = subMesh;
         d.Material = material;
-        d.Texture = material.MainTexture;
+        d.Texture = material.ResolveTexture();
+        if (d.Texture != null) d.Texture.LastDrawnFrame = Host.IsStarted ? Host.Time.FrameCount : 0;
         d.Shader = material.Shader;
         d.RenderQueue = material.RenderQueue;
         d.Matrix = matrix;

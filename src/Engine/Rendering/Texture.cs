@@ -18,6 +18,8 @@ public sealed class Texture
     public int Height { get; internal set; }
     public TextureFormat Format { get; }
     public bool IsReleased { get; internal set; }
+    /// <summary>The frame a draw last used it (-1: never), so a loader can tell which of its textures a screen drew.</summary>
+    public int LastDrawnFrame { get; internal set; } = -1;
     /// <summary>Bytes its pixels take where the backend keeps them (one level, in the format they were stored in:
     /// a grey picture is one byte a pixel).</summary>
     public long Bytes { get; internal set; }
@@ -58,6 +60,7 @@ public sealed class Material
     {
         Shader = source.Shader;
         MainTexture = source.MainTexture;
+        LoadOnFirstDraw = source.LoadOnFirstDraw;
         RenderQueue = source.RenderQueue;
         Name = source.Name;
         InstanceId = Interlocked.Increment(ref s_NextId);
@@ -65,6 +68,21 @@ public sealed class Material
 
     public Shader? Shader { get; set; }
     public Texture? MainTexture { get; set; }
+    /// <summary>Supplies <see cref="MainTexture"/> the first time the material is drawn (then it is cleared), so a
+    /// texture nobody draws is never loaded. Copies share it: the first of them drawn loads, the others take the
+    /// same texture.</summary>
+    public Func<Texture?>? LoadOnFirstDraw { get; set; }
+
+    /// <summary>The texture it draws with, loading it now when it is still to come.</summary>
+    public Texture? ResolveTexture()
+    {
+        if (LoadOnFirstDraw is { } load)
+        {
+            LoadOnFirstDraw = null;
+            MainTexture = load() ?? MainTexture;
+        }
+        return MainTexture;
+    }
     public int RenderQueue { get; set; } = 2000;
     public string Name { get; set; } = string.Empty;
     public int InstanceId { get; }

@@ -18,6 +18,8 @@ public sealed class DevTools : IDevTools
 
     public Func<bool> StartTour()
     {
+        // The table goes to the console; the log stays in its file.
+        Platform.EngineLog.ToConsole = false;
         var tour = new Tour(Tour.AllPages());
         return () =>
         {

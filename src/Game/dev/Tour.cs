@@ -15,8 +15,8 @@ namespace Orix;
 public sealed class Tour
 {
     /// <summary>Frames each page plays before it is measured: past the page's intro animation and the memory
-    /// settling that follows a load.</summary>
-    public const int SETTLE_FRAMES = 240;
+    /// settling that follows a load (the second look for undrawn pages comes 600 frames after it opens).</summary>
+    public const int SETTLE_FRAMES = 660;
 
     /// <summary>Frames a page may take to open before the tour gives up on it.</summary>
     public const int OPEN_FRAMES = 900;

@@ -303,6 +303,45 @@ public sealed class MenuRoot : Component, IMenuRootLink
         return s_StartPageOverride!;
     }
 
+    /// <summary>Frames a page plays after a texture swap before the pages and glyph pages it has not drawn are
+    /// freed: past its opening animation, so what it shows has been drawn at least once.</summary>
+    public const int SWEEP_AFTER_FRAMES = 120;
+    /// <summary>Frames to the second look, for what only the change of page itself drew (the old page playing out).</summary>
+    public const int SECOND_SWEEP_AFTER_FRAMES = 480;
+    private int m_SweepAtFrame;
+    private int m_SweepSinceFrame;
+    private int m_SweepsLeft;
+
+    private void ScheduleSweeps()
+    {
+        m_SweepSinceFrame = Host.Time.FrameCount;
+        m_SweepAtFrame = m_SweepSinceFrame + SWEEP_AFTER_FRAMES;
+        m_SweepsLeft = 2;
+    }
+
+    // The pages a tag kept from the screen before (the game choice's cards under the title) go once the new
+    // screen has shown what it shows; anything of theirs it brings up later loads on that draw.
+    private void SweepUndrawnPages()
+    {
+        int since = m_SweepSinceFrame, now = Host.Time.FrameCount;
+        m_SweepAtFrame = --m_SweepsLeft > 0 ? now + SECOND_SWEEP_AFTER_FRAMES : 0;
+        m_SweepSinceFrame = now;
+        SweepSince(since);
+    }
+
+    private void SweepSince(int frame)
+    {
+        int pages = m_TexturePages?.DropPagesNotDrawnSince(frame) ?? 0;
+        int glyphs = FontManager.Instance()?.DropPagesNotDrawnSince(frame) ?? 0;
+        if (pages + glyphs > 0)
+        {
+            // Copies of the freed materials that the batcher keeps would still point at the freed pixels.
+            SVGRenderContext.SpriteRenderer?.ResetDuplicateMaterials();
+            Debug.Log("MenuRoot: freed " + pages + " texture pages and " + glyphs + " glyph pages " + GetCurrentMenuName() + " does not draw");
+            Host.SettleMemory();
+        }
+    }
+
     /// <summary>Process, render by render group, then finish a transition once no page is current.</summary>
     public void UpdateMenuHierarchy()
     {
@@ -312,6 +351,8 @@ public sealed class MenuRoot : Component, IMenuRootLink
         ORIXNode.g_PollRate = delta;
         NodeTraversals.ProcessTraversal(menus);
         NodeTraversals.RenderTraversalByRenderGroup(menus, delta);
+
+        if (m_SweepAtFrame > 0 && Host.Time.FrameCount >= m_SweepAtFrame && !m_TransitionPending) SweepUndrawnPages();
 
         if (menus.GetCurrentMenu() != null || !m_TransitionPending) return;
 
@@ -323,7 +364,11 @@ public sealed class MenuRoot : Component, IMenuRootLink
         }
         if (m_NextMenuRequiredXML.Length > 0 && !IsMenuListLoaded(m_NextMenuRequiredXML)) LoadAdditiveMenuList(m_NextMenuRequiredXML);
         // The loading screen is up: a good moment to hand back what the old pages and the load left behind.
-        if (swapped && Host.IsStarted) Host.SettleMemory();
+        if (swapped && Host.IsStarted)
+        {
+            Host.SettleMemory();
+            ScheduleSweeps();
+        }
         m_NextMenuRequiredXML = string.Empty;
         m_TransitionPending = false;
         if (menus.FindMenu(m_NextMenu) == null)

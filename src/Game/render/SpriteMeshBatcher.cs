@@ -416,7 +416,8 @@ public sealed class SpriteMeshBatcher : SDSSpriteRenderer
     }
 
     private bool SameBatch(SpriteBatch batch, Sprite sprite) =>
-        ReferenceEquals(batch.m_SourceMat?.MainTexture, sprite.m_material?.MainTexture)
+        // Resolved, not read: pages still to load all show the same stub.
+        ReferenceEquals(batch.m_SourceMat?.ResolveTexture(), sprite.m_material?.ResolveTexture())
         && ClipEquals(batch.m_Clip, sprite.m_Clip)
         && batch.m_UseRenderOffset == sprite.m_UseRenderOffset;
 

@@ -108,9 +108,12 @@ public sealed class TexturePageLoader : Component
                 m_IsUnloaded = entry.m_UnloadByDefault,
                 m_Material = new Material(shader) { Name = directory + source },
             };
-            if (page.m_IsUnloaded) page.m_Texture = EnsureStub();
-            else page.m_Texture = LoadPageTexture(page);
-            page.m_Material.MainTexture = page.m_Texture;
+            if (page.m_IsUnloaded)
+            {
+                page.m_Texture = EnsureStub();
+                page.m_Material.MainTexture = page.m_Texture;
+            }
+            else Load(page);
             m_TexturePages[page.m_Name] = page;
             m_TexturePageList.Add(page);
 
@@ -242,6 +245,21 @@ public sealed class TexturePageLoader : Component
         Finish(freeUnusedAssets);
     }
 
+    /// <summary>Active pages nothing has drawn since <paramref name="frame"/> go back to loading on their first
+    /// draw, so memory follows the screen shown, not every screen the tags have served. The number freed.</summary>
+    public int DropPagesNotDrawnSince(int frame)
+    {
+        int dropped = 0;
+        foreach (var page in m_TexturePageList)
+        {
+            if (!IsUploaded(page) || page.m_Texture!.LastDrawnFrame >= frame) continue;
+            Unload(page);
+            Load(page);
+            dropped++;
+        }
+        return dropped;
+    }
+
     private static bool Contains(IReadOnlyCollection<string> tags, string tag)
     {
         foreach (var t in tags)
@@ -283,18 +301,41 @@ public sealed class TexturePageLoader : Component
         if (freeUnusedAssets) Host.Resources.UnloadUnusedAssets();
     }
 
+    // An active page uploads on its first draw: pages are packed per screen, so a screen holds the pages of its
+    // tags it draws, not every page of them (the game choice does not hold the profile pictures, nor a game stage
+    // the pages of the other stages). Until then it shows the stub, which nothing draws.
     private void Load(TexturePage page)
     {
-        page.m_Texture = LoadPageTexture(page);
-        page.m_Material.MainTexture = page.m_Texture;
         page.m_IsUnloaded = false;
+        page.m_Texture = null;
+        page.m_Material.MainTexture = EnsureStub();
+        page.m_Material.LoadOnFirstDraw = () => Upload(page);
     }
+
+    /// <summary>The page's texture, loaded now if it is active and not loaded yet; null for an inactive page or
+    /// one without its picture.</summary>
+    public Texture? Upload(TexturePage page)
+    {
+        if (page.m_IsUnloaded) return null;
+        if (page.m_Texture == null || page.m_Texture.IsReleased)
+        {
+            page.m_Texture = LoadPageTexture(page);
+            page.m_Material.MainTexture = page.m_Texture;
+        }
+        page.m_Material.LoadOnFirstDraw = null;
+        return page.m_Texture;
+    }
+
+    /// <summary>True when the page's picture is in memory (an active page is loaded by its first draw).</summary>
+    public static bool IsUploaded(TexturePage page) =>
+        !page.m_IsUnloaded && page.m_Texture != null && !page.m_Texture.IsReleased && page.m_Material.LoadOnFirstDraw == null;
 
     /// <summary>Frees the page texture and shows the stub instead.</summary>
     public void Unload(TexturePage page)
     {
         var stub = EnsureStub();
         if (page.m_Texture != null && !ReferenceEquals(page.m_Texture, stub)) Host.Resources.UnloadAsset(page.m_Texture);
+        page.m_Material.LoadOnFirstDraw = null;
         page.m_Material.MainTexture = null;
         page.m_Texture = stub;
         page.m_Material.MainTexture = stub;

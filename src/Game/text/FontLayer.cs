@@ -256,21 +256,45 @@ public sealed class FontLayer
     private readonly List<bool> m_PageLoaded = new();
 
     /// <summary>How many of the layer's pages are in memory.</summary>
-    public int LoadedPageCount => m_PageLoaded.Count(p => p);
+    public int LoadedPageCount => m_Textures.Count(m => m.MainTexture != null && m.LoadOnFirstDraw == null);
 
+    // A page is asked for when a glyph on it is laid out, and loads when that text is first drawn: text laid out
+    // on pages nobody is shown (the other pages of a menu list) costs no pixels.
     private Material LoadedPage(int index)
     {
         var material = m_Textures[index];
         if (index < m_PageLoaded.Count && !m_PageLoaded[index])
         {
             m_PageLoaded[index] = true;
-            // Glyphs are drawn at the art's scale, so a small window takes the pages at half size as it does the art.
-            material.MainTexture = Host.IsStarted
-                ? Host.Resources.LoadTexture("AssetManager/" + material.Name, TexturePageConfig.PageHalvings())
-                : PlatformUtils.LoadResource<Texture>("AssetManager/" + material.Name);
-            if (material.MainTexture == null) Debug.LogWarning("FontLayer: missing page " + material.Name);
+            material.LoadOnFirstDraw = () => LoadPage(material);
         }
         return material;
+    }
+
+    /// <summary>Frees the pages no text has been drawn from since <paramref name="frame"/>; text laid out on them
+    /// loads them again on its next draw. The number freed.</summary>
+    public int DropPagesNotDrawnSince(int frame)
+    {
+        int dropped = 0;
+        foreach (var material in m_Textures)
+        {
+            if (material.LoadOnFirstDraw != null || material.MainTexture is not { IsReleased: false } texture || texture.LastDrawnFrame >= frame) continue;
+            Host.Resources.UnloadAsset(texture);
+            material.MainTexture = null;
+            material.LoadOnFirstDraw = () => LoadPage(material);
+            dropped++;
+        }
+        return dropped;
+    }
+
+    private static Texture? LoadPage(Material material)
+    {
+        // Glyphs are drawn at the art's scale, so a small window takes the pages at half size as it does the art.
+        var texture = Host.IsStarted
+            ? Host.Resources.LoadTexture("AssetManager/" + material.Name, TexturePageConfig.PageHalvings())
+            : PlatformUtils.LoadResource<Texture>("AssetManager/" + material.Name);
+        if (texture == null) Debug.LogWarning("FontLayer: missing page " + material.Name);
+        return texture;
     }
 
     private void ComputeMetrics()

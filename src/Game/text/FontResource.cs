@@ -176,6 +176,16 @@ public sealed class FontManager
 
     internal static void Reset() => m_this = null;
 
+    /// <summary>Frees the glyph pages of every font that no text has been drawn from since <paramref name="frame"/>.</summary>
+    public int DropPagesNotDrawnSince(int frame)
+    {
+        int dropped = 0;
+        foreach (var font in m_Order)
+            foreach (var layer in font.m_Layers)
+                dropped += layer.DropPagesNotDrawnSince(frame);
+        return dropped;
+    }
+
     public FontResource? LoadFont(string name)
     {
         if (string.IsNullOrEmpty(name)) return First();

@@ -45,6 +45,23 @@ public class BatcherTests : IDisposable
     }
 
     [Fact]
+    public void PagesStillToLoadKeepTheirOwnBatchesAndLoadOnlyWhenDrawn()
+    {
+        // Both show the same stand-in until their first draw: they must not merge into one batch.
+        var stub = Host.Graphics.CreateTexture("Stub", 16, 16, TextureFormat.Rgba32, new byte[16 * 16 * 4]);
+        int loadsA = 0, loadsB = 0, loadsC = 0;
+        var pendingA = new Material(m_A.Shader) { MainTexture = stub, LoadOnFirstDraw = () => { loadsA++; return m_A.MainTexture; } };
+        var pendingB = new Material(m_B.Shader) { MainTexture = stub, LoadOnFirstDraw = () => { loadsB++; return m_B.MainTexture; } };
+        var never = new Material(m_B.Shader) { MainTexture = stub, LoadOnFirstDraw = () => { loadsC++; return m_B.MainTexture; } };
+        _ = MakeSprite(never);
+
+        var draws = Frame(MakeSprite(pendingA), MakeSprite(pendingB), MakeSprite(pendingA));
+        Assert.Equal(new[] { m_A.MainTexture, m_B.MainTexture, m_A.MainTexture }, draws.Select(d => d.Texture));
+        Frame(MakeSprite(pendingA), MakeSprite(pendingB));
+        Assert.Equal((1, 1, 0), (loadsA, loadsB, loadsC));
+    }
+
+    [Fact]
     public void InterleavedPagesMakeThreeBatchesAndOneLastingMaterialCopy()
     {
         var a = Enumerable.Range(0, 5).Select(_ => MakeSprite(m_A)).ToArray();

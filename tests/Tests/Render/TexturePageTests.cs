@@ -35,7 +35,11 @@ public class TexturePageTests
 
         var page = corner.m_TexturePageRef;
         Assert.Equal("TexturePages/A_0", page.m_Name);
-        Assert.Equal(1024, page.m_Texture!.Width);
+        // Active, and loaded by its first draw.
+        Assert.False(page.m_IsUnloaded);
+        Assert.False(TexturePageLoader.IsUploaded(page));
+        Assert.Equal(1024, page.m_Material.ResolveTexture()!.Width);
+        Assert.True(TexturePageLoader.IsUploaded(page));
         Assert.Same(page.m_Texture, page.m_Material.MainTexture);
         Assert.Equal(TexturePageConfig.PAGE_SHADER, page.m_Material.Shader!.Name);
         Assert.Same(page, loader.GetTexturePages()["TexturePages/A_0"]);
@@ -96,8 +100,8 @@ public class TexturePageTests
         {
             bool active = p.Tag is "A" or "B";
             Assert.Equal(!active, p.m_IsUnloaded);
-            Assert.Equal(active, !ReferenceEquals(stub, p.m_Material.MainTexture));
-            Assert.Same(p.m_Texture, p.m_Material.MainTexture);
+            Assert.Equal(active, p.m_Material.ResolveTexture() is { } t && !ReferenceEquals(stub, t));
+            if (active) Assert.Same(p.m_Texture, p.m_Material.MainTexture);
         }
         int live = host.Backend.LiveTextures;
 
@@ -109,8 +113,39 @@ public class TexturePageTests
 
         loader.ReloadTextures("C");
         Assert.False(loader.PageList.Single(p => p.Tag == "C").m_IsUnloaded);
+        Assert.Equal(live - 3, host.Backend.LiveTextures);
         loader.UnloadTextures();
         Assert.All(loader.PageList, p => Assert.True(p.m_IsUnloaded));
+    }
+
+    [Fact]
+    public void APageNothingDrewSinceAFrameIsDroppedAndComesBackOnItsNextDraw()
+    {
+        using var host = HostWithPages(h => h.WritePageList("A",
+            (64, 64, new[] { new PageImage("drawn", 0, 0, 8, 8) }),
+            (64, 64, new[] { new PageImage("idle", 0, 0, 8, 8) })));
+        var loader = SceneHost.CreateLoader(("A", true));
+        loader.LoadTexturePages();
+        loader.ReloadTextures(new[] { "A" });
+        var drawn = loader.GetTextureMapping("drawn")!.m_TexturePageRef;
+        var idle = loader.GetTextureMapping("idle")!.m_TexturePageRef;
+        var mesh = new Mesh();
+        // Both shown once; then only one of them after the frame the sweep looks back to.
+        global::Platform.Host.Graphics.DrawMesh(mesh, Matrix4x4.Identity, drawn.m_Material, 0, null, 0, null);
+        global::Platform.Host.Graphics.DrawMesh(mesh, Matrix4x4.Identity, idle.m_Material, 0, null, 0, null);
+        global::Platform.Host.Step();
+        int since = global::Platform.Host.Time.FrameCount;
+        global::Platform.Host.Graphics.DrawMesh(mesh, Matrix4x4.Identity, drawn.m_Material, 0, null, 0, null);
+        global::Platform.Host.Step();
+        int live = host.Backend.LiveTextures;
+
+        Assert.Equal(1, loader.DropPagesNotDrawnSince(since));
+        Assert.True(TexturePageLoader.IsUploaded(drawn));
+        Assert.False(TexturePageLoader.IsUploaded(idle));
+        Assert.False(idle.m_IsUnloaded);
+        Assert.Equal(live - 1, host.Backend.LiveTextures);
+        Assert.NotNull(idle.m_Material.ResolveTexture());
+        Assert.True(TexturePageLoader.IsUploaded(idle));
     }
 
     [Fact]
@@ -148,6 +183,7 @@ public class TexturePageTests
         loader.LoadTexturePages();
         var page = loader.GetFirstTexturePage()!;
         Assert.False(page.m_IsUnloaded);
+        page.m_Material.ResolveTexture();
         Assert.Null(page.m_Material.MainTexture);
         Assert.Contains(SceneHost.Warnings(), l => l.Contains("TexturePages/A_0 has no texture"));
     }

@@ -75,7 +75,7 @@ public class FontBakerTests : IDisposable
                 Assert.InRange(e!.m_U, 0f, 1f);
                 Assert.InRange(e.m_U + e.m_DU, 0f, 1.01f);
                 Assert.InRange(e.m_V + e.m_DV, 0f, 1.01f);
-                Assert.NotNull(layer.GetFontTexture(e.m_BitmapIndex)?.MainTexture);
+                Assert.NotNull(layer.GetFontTexture(e.m_BitmapIndex)?.ResolveTexture());
             }
             Assert.Equal('%', layer.FindEntry('猫', 0)!.m_Char); // not in the dictionary: drawn as '%'
         }
@@ -103,7 +103,7 @@ public class FontBakerTests : IDisposable
         using var host = HostOnOutput();
         var layer = new FontManager().LoadFont("Big")!.GetLayer(0)!;
         Assert.Equal(pages.Count, layer.m_TextureCount);
-        Assert.All(Enumerable.Range(0, pages.Count), i => Assert.NotNull(layer.GetFontTexture(i)!.MainTexture));
+        Assert.All(Enumerable.Range(0, pages.Count), i => Assert.NotNull(layer.GetFontTexture(i)!.ResolveTexture()));
         Assert.Equal(new HashSet<int>(Enumerable.Range(0, pages.Count)), layer.m_mFontEntries.Values.Select(e => (int)e.m_BitmapIndex).ToHashSet());
     }
 

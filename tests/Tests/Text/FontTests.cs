@@ -60,9 +60,11 @@ public class FontTests : IDisposable
         using var host = Host(("F", Description()), ("L", FontXml.Layer(count, 10, FontXml.Font(0, bitmapIndex, FontXml.Char('A')))));
         var layer = LoadLayer(out _);
         Assert.Equal(pages, layer.m_Textures.Select(m => m.Name).ToArray());
-        // A page loads when a glyph on it is first asked for.
+        // A page loads when text laid out on it is first drawn, not when a glyph on it is asked for.
         Assert.Equal(0, layer.LoadedPageCount);
-        Assert.All(Enumerable.Range(0, count), i => Assert.NotNull(layer.GetFontTexture(i)!.MainTexture));
+        var asked = Enumerable.Range(0, count).Select(i => layer.GetFontTexture(i)!).ToList();
+        Assert.Equal(0, layer.LoadedPageCount);
+        Assert.All(asked, m => Assert.NotNull(m.ResolveTexture()));
         Assert.Equal(count, layer.LoadedPageCount);
         Assert.All(layer.m_Textures, m => Assert.Equal(FontLayer.SHADER_NAME, m.Shader?.Name));
     }

@@ -99,7 +99,7 @@ public class TextContentTests : IDisposable
             Assert.True(font!.NumLayers() >= 1);
             foreach (var layer in font.m_Layers)
             {
-                Assert.All(Enumerable.Range(0, layer.m_Textures.Count), i => Assert.NotNull(layer.GetFontTexture(i)!.MainTexture));
+                Assert.All(Enumerable.Range(0, layer.m_Textures.Count), i => Assert.NotNull(layer.GetFontTexture(i)!.ResolveTexture()));
                 foreach (var (c, where) in chars)
                     if (layer.FindEntry(c, 0)?.m_Char != c) missing.Add($"{name}/{layer.m_Textures[0].Name}: '{c}' of {where}");
             }
