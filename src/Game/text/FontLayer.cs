@@ -278,8 +278,10 @@ public sealed class FontLayer
         int dropped = 0;
         foreach (var material in m_Textures)
         {
-            if (material.LoadOnFirstDraw != null || material.MainTexture is not { IsReleased: false } texture || texture.LastDrawnFrame >= frame) continue;
-            Host.Resources.UnloadAsset(texture);
+            // The layers of a font share their pages: one freed by another layer is re-armed here too.
+            if (material.LoadOnFirstDraw != null || material.MainTexture is not { } texture) continue;
+            if (!texture.IsReleased && texture.LastDrawnFrame >= frame) continue;
+            if (!texture.IsReleased) Host.Resources.UnloadAsset(texture);
             material.MainTexture = null;
             material.LoadOnFirstDraw = () => LoadPage(material);
             dropped++;

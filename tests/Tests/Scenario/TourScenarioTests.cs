@@ -19,7 +19,15 @@ public class TourScenarioTests
         var tour = new Tour(stops);
         using var app = AppDriver.Boot(data.Path);
         int frames = 0;
-        while (tour.AfterFrame() && frames++ < 80_000) app.Step();
+        var freedDraws = new List<string>();
+        while (tour.AfterFrame() && frames++ < 80_000)
+        {
+            app.Step();
+            // Pages freed while a screen still shows them would draw as blank quads.
+            foreach (var d in Host.Graphics.LastFrameDraws)
+                if (d.Texture is { IsReleased: true } t && freedDraws.Count < 10) freedDraws.Add(t.Name + " on " + app.CurrentPage());
+        }
+        Assert.Empty(freedDraws);
 
         Assert.False(tour.Failed, string.Join("\n", EngineLog.Captured.Where(l => l.Contains("Tour:", StringComparison.Ordinal))));
         Assert.Equal(stops.Select(s => s.Page), tour.Measures.Select(m => m.Page));
