@@ -46,6 +46,7 @@ public static class ScreenTable
         int allocating = 0, maxDraws = 0;
         var clock = new Stopwatch();
         var drawn = new HashSet<Platform.Texture>(ReferenceEqualityComparer.Instance);
+        var busiest = new List<string>();
         // Recording the draws (to say which textures a screen uses) costs nothing per frame once its list has grown.
         Host.Graphics.RecordDraws = ListTextures;
         int gcBefore = GC.CollectionCount(0);
@@ -58,6 +59,8 @@ public static class ScreenTable
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             times[i] = clock.Elapsed.TotalMilliseconds * 1000.0;
             if (used > 0) { allocated += used; allocating++; }
+            if (ListTextures && Host.Graphics.LastFrameDrawCalls > maxDraws)
+                busiest = Host.Graphics.LastFrameDraws.Select(d => (d.Texture ?? d.Material?.MainTexture)?.Name ?? "(none)").ToList();
             maxDraws = Math.Max(maxDraws, Host.Graphics.LastFrameDrawCalls);
             if (ListTextures)
                 foreach (var d in Host.Graphics.LastFrameDraws)
@@ -66,6 +69,7 @@ public static class ScreenTable
         }
         Array.Sort(times);
         if (ListTextures)
+            Console.Error.WriteLine(page + "\tbusiest frame draws from: " + string.Join(", ", busiest));
             foreach (var t in backend.Textures.Live.OrderByDescending(t => t.Bytes))
                 Console.Error.WriteLine(page + "\t" + t.Name + "\t" + (t.Bytes >> 10) + " KB\t" + (drawn.Contains(t) ? "drawn" : "not drawn"));
         return new Row(page, frames, times[frames / 2], times[(int)(frames * 0.99)], allocated, allocating, GC.CollectionCount(0) - gcBefore, maxDraws,
