@@ -40,7 +40,7 @@ public static class ScreenTable
             app.Step(2);
         }
         var backend = (HeadlessBackend)Host.Backend;
-        long peakTextures = backend.LiveTextureBytes;
+        long peakTextures = backend.Textures.Bytes;
         var times = new double[frames];
         long allocated = 0;
         int allocating = 0, maxDraws = 0;
@@ -65,7 +65,7 @@ public static class ScreenTable
             if (ListTextures)
                 foreach (var d in Host.Graphics.LastFrameDraws)
                     if ((d.Texture ?? d.Material?.MainTexture) is { } drawnTexture) drawn.Add(drawnTexture);
-            peakTextures = Math.Max(peakTextures, backend.LiveTextureBytes);
+            peakTextures = Math.Max(peakTextures, backend.Textures.Bytes);
         }
         Array.Sort(times);
         if (ListTextures)
@@ -73,7 +73,7 @@ public static class ScreenTable
             foreach (var t in backend.Textures.Live.OrderByDescending(t => t.Bytes))
                 Console.Error.WriteLine(page + "\t" + t.Name + "\t" + (t.Bytes >> 10) + " KB\t" + (drawn.Contains(t) ? "drawn" : "not drawn"));
         return new Row(page, frames, times[frames / 2], times[(int)(frames * 0.99)], allocated, allocating, GC.CollectionCount(0) - gcBefore, maxDraws,
-            backend.LiveTextureBytes, peakTextures, backend.LiveTextures);
+            backend.Textures.Bytes, peakTextures, backend.Textures.Count);
     }
 
     private static double Mb(long bytes) => bytes / (1024.0 * 1024.0);

@@ -43,41 +43,16 @@ while [ $# -gt 0 ]; do
 done
 if [ "$runs" -lt 5 ]; then echo "startup.sh: --runs must be at least 5 (medians of fewer say little)" >&2; exit 2; fi
 
-work="$(mktemp -d /tmp/sda-startup.XXXXXX)"
+tool=startup
+# shellcheck source=common.sh
+. "$here/common.sh"
 logs="${keep:-$work/logs}"
 mkdir -p "$logs"
-xvfb_pid=""
-cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-if [ -z "$published" ]; then
-  published="$work/published"
-  echo "Publishing into $published ..." >&2
-  dotnet publish "$root/src/Game" -c Release -r linux-x64 -o "$published" >"$work/publish.log" 2>&1 \
-    || { cat "$work/publish.log" >&2; exit 1; }
-fi
-exe="$published/SunnyDaysAway"
-[ -x "$exe" ] || { echo "startup.sh: no executable at $exe" >&2; exit 1; }
-
-# One save with an English player, written by the game's own save code: the first page is then the title.
+use_published
 seed="$work/seed"
-dotnet run -c Release --project "$here/SeedSave" -- "$seed" >"$work/seed.log" 2>&1 \
-  || { cat "$work/seed.log" >&2; exit 1; }
-
+seed_save "$seed"
 # Our own X server for the whole session, so every start finds the same display.
-display=""
-for n in $(seq 90 140); do
-  if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then display=":$n"; break; fi
-done
-[ -n "$display" ] || { echo "startup.sh: no free display number" >&2; exit 1; }
-w="${size%x*}"; h="${size#*x}"
-Xvfb "$display" -screen 0 "${w}x${h}x24" -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.05; done
-export DISPLAY="$display"
+start_display
 
 ours() { # ours KIND RUN [--page PAGE]
   local kind="$1" run="$2"; shift 2

@@ -17,37 +17,13 @@ while [ $# -gt 0 ]; do
   esac
 done
 
-work="$(mktemp -d /tmp/sda-tour.XXXXXX)"
-xvfb_pid=""
-cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-if [ -z "$published" ]; then
-  published="$work/published"
-  echo "Publishing into $published ..." >&2
-  dotnet publish "$root/src/Game" -c Release -r linux-x64 -o "$published" >"$work/publish.log" 2>&1 \
-    || { cat "$work/publish.log" >&2; exit 1; }
-fi
-exe="$published/SunnyDaysAway"
-[ -x "$exe" ] || { echo "tour.sh: no executable at $exe" >&2; exit 1; }
-
-# A save with an English player, so the app boots to the title.
-dotnet run -c Release --project "$here/SeedSave" -- "$work/data" >"$work/seed.log" 2>&1 \
-  || { cat "$work/seed.log" >&2; exit 1; }
-
-display=""
-for n in $(seq 90 140); do
-  if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then display=":$n"; break; fi
-done
-[ -n "$display" ] || { echo "tour.sh: no free display number" >&2; exit 1; }
-w="${size%x*}"; h="${size#*x}"
-Xvfb "$display" -screen 0 "${w}x${h}x24" -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.05; done
+tool=tour
+# shellcheck source=common.sh
+. "$here/common.sh"
+use_published
+seed_save "$work/data"
+start_display
 
 echo "Touring (about five minutes) ..." >&2
-DISPLAY="$display" "$exe" --data-dir "$work/data" --log "$work/tour.log" --size "$size" --windowed --mute --tour 2>"$work/tour.err" \
+"$exe" --data-dir "$work/data" --log "$work/tour.log" --size "$size" --windowed --mute --tour 2>"$work/tour.err" \
   | sed -n '/^| page/,$p'

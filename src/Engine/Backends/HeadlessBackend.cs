@@ -23,10 +23,8 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Draw calls of the most recent frame.</summary>
     public int FrameDrawCalls { get; private set; }
     public int FramesDrawn { get; private set; }
+    /// <summary>The live textures and the bytes they would take on a GPU (their pixels, one level, as the picture stores them).</summary>
     public TextureLedger Textures { get; } = new();
-    public int LiveTextures => Textures.Count;
-    /// <summary>Bytes the live textures would take on a GPU (their pixels, one level, as the picture stores them).</summary>
-    public long LiveTextureBytes => Textures.Bytes;
     public List<string> PlayedClips { get; } = new();
     public bool ScreenHasCamera { get; private set; }
 

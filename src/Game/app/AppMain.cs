@@ -142,4 +142,3 @@ public static class AppMain
         return 1;
     }
 }
-

@@ -377,9 +377,8 @@ public sealed class Game : Component
     {
         m_SceneLoaded = false;
         Host.Resources.UnloadUnusedAssets();
-        GC.Collect();
-        Host.Resources.UnloadUnusedAssets();
         Host.SettleMemory();
+        Host.Resources.UnloadUnusedAssets();
         AppLinks.MenuRoot?.StartMenu(string.Empty);
         AppLinks.MenuRoot?.SetVisible(true);
     }

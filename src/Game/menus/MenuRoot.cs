@@ -326,13 +326,8 @@ public sealed class MenuRoot : Component, IMenuRootLink
         int since = m_SweepSinceFrame, now = Host.Time.FrameCount;
         m_SweepAtFrame = --m_SweepsLeft > 0 ? now + SECOND_SWEEP_AFTER_FRAMES : 0;
         m_SweepSinceFrame = now;
-        SweepSince(since);
-    }
-
-    private void SweepSince(int frame)
-    {
-        int pages = m_TexturePages?.DropPagesNotDrawnSince(frame) ?? 0;
-        int glyphs = FontManager.Instance()?.DropPagesNotDrawnSince(frame) ?? 0;
+        int pages = m_TexturePages?.DropPagesNotDrawnSince(since) ?? 0;
+        int glyphs = FontManager.Instance()?.DropPagesNotDrawnSince(since) ?? 0;
         if (pages + glyphs > 0)
         {
             // Copies of the freed materials that the batcher keeps would still point at the freed pixels.

@@ -146,9 +146,9 @@ public sealed class DebugTools : Component
         if (loader != null)
             foreach (var page in loader.PageList)
             {
-                if (page.m_IsUnloaded || page.m_Texture == null) continue;
+                if (!TexturePageLoader.IsUploaded(page)) continue;
                 pages++;
-                bytes += (long)page.m_Texture.Width * page.m_Texture.Height * 4;
+                bytes += page.m_Texture!.Bytes;
             }
         double mb = 1024.0 * 1024.0;
         long process;

@@ -103,17 +103,17 @@ public class TexturePageTests
             Assert.Equal(active, p.m_Material.ResolveTexture() is { } t && !ReferenceEquals(stub, t));
             if (active) Assert.Same(p.m_Texture, p.m_Material.MainTexture);
         }
-        int live = host.Backend.LiveTextures;
+        int live = host.Backend.Textures.Count;
 
         loader.ReloadTextures(Array.Empty<string>());
         Assert.All(loader.PageList, p => Assert.True(p.m_IsUnloaded));
         Assert.All(loader.PageList, p => Assert.Same(stub, p.m_Material.MainTexture));
-        Assert.Equal(live - 3, host.Backend.LiveTextures);
+        Assert.Equal(live - 3, host.Backend.Textures.Count);
         Assert.False(stub.IsReleased);
 
         loader.ReloadTextures("C");
         Assert.False(loader.PageList.Single(p => p.Tag == "C").m_IsUnloaded);
-        Assert.Equal(live - 3, host.Backend.LiveTextures);
+        Assert.Equal(live - 3, host.Backend.Textures.Count);
         loader.UnloadTextures();
         Assert.All(loader.PageList, p => Assert.True(p.m_IsUnloaded));
     }
@@ -137,13 +137,13 @@ public class TexturePageTests
         int since = global::Platform.Host.Time.FrameCount;
         global::Platform.Host.Graphics.DrawMesh(mesh, Matrix4x4.Identity, drawn.m_Material, 0, null, 0, null);
         global::Platform.Host.Step();
-        int live = host.Backend.LiveTextures;
+        int live = host.Backend.Textures.Count;
 
         Assert.Equal(1, loader.DropPagesNotDrawnSince(since));
         Assert.True(TexturePageLoader.IsUploaded(drawn));
         Assert.False(TexturePageLoader.IsUploaded(idle));
         Assert.False(idle.m_IsUnloaded);
-        Assert.Equal(live - 1, host.Backend.LiveTextures);
+        Assert.Equal(live - 1, host.Backend.Textures.Count);
         Assert.NotNull(idle.m_Material.ResolveTexture());
         Assert.True(TexturePageLoader.IsUploaded(idle));
     }
